@@ -1,0 +1,79 @@
+using System.Collections;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Quorvantel.Platform;
+
+/// <summary>Keeps a static field out of the reset of a new run (caches, tables built once).</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class NotClassWideAttribute : Attribute;
+
+/// <summary>
+/// The game's class-wide values are static fields that live for the whole run of the application. Tests
+/// need many runs in one process: <see cref="NewRun"/> puts every registered value back to the value it
+/// had when the run began.
+/// </summary>
+public static class ClassWide
+{
+    private sealed record Snapshot(FieldInfo Field, object? Value);
+
+    private static readonly object Gate = new();
+    private static readonly HashSet<Assembly> Registered = new();
+    private static readonly List<Snapshot> Initial = new();
+
+    /// <summary>Records the initial values of every mutable static field of the assembly's types.</summary>
+    public static void Register(Assembly assembly)
+    {
+        lock (Gate)
+        {
+            if (!Registered.Add(assembly)) return;
+            foreach (var field in FieldsOf(assembly))
+                Initial.Add(new Snapshot(field, CopyOf(field.GetValue(null))));
+        }
+    }
+
+    /// <summary>Starts "a new run of the application": every registered value back to its initial value.</summary>
+    public static void NewRun()
+    {
+        lock (Gate)
+        {
+            foreach (var s in Initial) s.Field.SetValue(null, CopyOf(s.Value));
+        }
+    }
+
+    public static IReadOnlyList<FieldInfo> Fields
+    {
+        get { lock (Gate) return Initial.Select(s => s.Field).ToArray(); }
+    }
+
+    private static IEnumerable<FieldInfo> FieldsOf(Assembly assembly)
+    {
+        var seen = new HashSet<FieldInfo>();
+        Type[] types;
+        try { types = assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
+        foreach (var type in types)
+        {
+            if (type.IsDefined(typeof(CompilerGeneratedAttribute), false)) continue;
+            // Statics of a generic base exist once per closed type: reach them through each member's chain.
+            for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+            {
+                if (t.ContainsGenericParameters) continue;
+                if (t.Assembly != assembly && !(t.IsGenericType && t.GetGenericTypeDefinition().Assembly == assembly)) continue;
+                foreach (var f in t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (f.IsLiteral || f.IsInitOnly || f.IsDefined(typeof(NotClassWideAttribute), false)) continue;
+                    if (seen.Add(f)) yield return f;
+                }
+            }
+        }
+    }
+
+    private static object? CopyOf(object? value) => value switch
+    {
+        Array a => a.Clone(),
+        IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>) =>
+            Activator.CreateInstance(value.GetType(), list),
+        _ => value,
+    };
+}

@@ -1,0 +1,592 @@
+using System.Numerics;
+using Quorvantel.Platform.Diagnostics;
+using Quorvantel.Platform.Input;
+using Quorvantel.Platform.Storage;
+
+namespace Quorvantel.Platform;
+
+/// <summary>A system stepped with the fixed physics step (the physics world).</summary>
+public interface IFixedStepSystem
+{
+    void FixedStep(float dt);
+}
+
+/// <summary>
+/// The engine: one active scene, the frame in a fixed order, and fault containment around every call
+/// into game code. Hosts (the window, the headless test host) feed it frame times and pointer samples.
+/// </summary>
+public sealed partial class Engine
+{
+    /// <summary>At most this many physics steps run in one frame; a long stall drops the rest.</summary>
+    public const int MaxFixedStepsPerFrame = 16;
+
+    private readonly List<Component> _startQueue = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<IFixedStepSystem> _fixedSystems = new();
+    private double _fixedAccumulator;
+    private int _constructing;
+    private GameObject? _pressed;
+
+    public Engine(SceneList scenes, IKeyValueStore store, DebugLog? log = null)
+    {
+        Log = log ?? new DebugLog();
+        Store = store;
+        Scenes = new SceneManager(this, scenes);
+        Scheduler = new Scheduler(this);
+    }
+
+    public DebugLog Log { get; }
+    public IKeyValueStore Store { get; set; }
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public SceneManager Scenes { get; }
+    public Scheduler Scheduler { get; }
+    public GameRandom Random { get; } = new();
+    public Screen Screen { get; } = new();
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>Where the pointer's presses find their object (the physics layer).</summary>
+    public IPointerPicker? PointerPicker { get; set; }
+
+    public bool QuitRequested { get; private set; }
+    public bool HasShutDown { get; private set; }
+
+    /// <summary>Called once per frame before the physics steps, for systems that read the transforms.</summary>
+    public void AddFixedStepSystem(IFixedStepSystem system) => _fixedSystems.Add(system);
+
+    /// <summary>Loads the first scene (or the one named) at once; no game code runs before it.</summary>
+    public bool Start(string? sceneName = null)
+    {
+        var ok = sceneName is null ? Scenes.LoadScene(Scenes.List.Entries.FirstOrDefault()?.Position ?? 0) : Scenes.LoadScene(sceneName);
+        if (!ok) return false;
+        return ApplyPendingLoad();
+    }
+
+    /// <summary>Runs one frame of the given real length.</summary>
+    public void Frame(float unscaledDelta, PointerSample pointer)
+    {
+        Time.Advance(unscaledDelta);
+
+        // 1. A load asked for during the previous frame.
+        if (Scenes.LoadPending) ApplyPendingLoad();
+        var scene = Scenes.Active;
+        if (scene is null) return;
+
+        // 2. Fixed steps of scaled time.
+        _fixedAccumulator += Time.DeltaTime;
+        var steps = 0;
+        while (_fixedAccumulator >= GameTime.FixedDeltaTime - 1e-7 && steps < MaxFixedStepsPerFrame)
+        {
+            ForEachComponent(scene, PhaseMask.FixedUpdate, Phase.FixedUpdate);
+            for (var i = 0; i < _fixedSystems.Count; i++)
+            {
+                try { _fixedSystems[i].FixedStep(GameTime.FixedDeltaTime); }
+                catch (Exception e) { Log.Error($"{_fixedSystems[i].GetType().Name} failed in a fixed step: {e.GetType().Name}: {e.Message}"); }
+            }
+            _fixedAccumulator -= GameTime.FixedDeltaTime;
+            steps++;
+        }
+        if (steps == MaxFixedStepsPerFrame && _fixedAccumulator > GameTime.FixedDeltaTime) _fixedAccumulator = 0;
+
+        // 3. Input, then presses on objects.
+        Input.Update(pointer);
+        DispatchPointer();
+
+        // 4. Starts due, then frame calls.
+        RunStarts();
+        ForEachComponent(scene, PhaseMask.Update, Phase.Update);
+
+        // 5. Delayed calls and sequences stand still while time does.
+        if (Time.TimeScale > 0) Scheduler.Tick();
+
+        // 6. Late frame.
+        RunStarts();
+        ForEachComponent(scene, PhaseMask.LateUpdate, Phase.LateUpdate);
+
+        // 7. Deferred destroys.
+        FlushDestroys();
+    }
+
+    public void Frame(float unscaledDelta) => Frame(unscaledDelta, new PointerSample(Input.MousePosition, false));
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>The application quits: every shown component hears it, then the store is made durable.</summary>
+    public void Shutdown()
+    {
+        if (HasShutDown) return;
+        HasShutDown = true;
+        var scene = Scenes.Active;
+        if (scene is not null)
+        {
+            foreach (var go in scene.AllObjects().ToArray())
+            {
+                if (!go.ActiveInHierarchy) continue;
+                foreach (var c in go.ComponentList.ToArray())
+                    if (c.Awoken && (c.Phases & PhaseMask.OnApplicationQuit) != 0) RunPhase(c, Phase.OnApplicationQuit);
+            }
+        }
+        Store.Flush();
+    }
+
+    // ---- objects -------------------------------------------------------------------------------------
+
+    /// <summary>Creates an object in the active scene (or under a parent, which may be a template).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        if (parent is not null && parent.GameObject.IsTemplate)
+        {
+            var child = new GameObject(this, name, null);
+            child.Transform.SetParent(parent, keepWorldPosition: false);
+            return child;
+        }
+        var scene = Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
+        return scene.CreateObject(name, parent);
+    }
+
+    /// <summary>Creates a template: an object outside every scene, only for making copies.</summary>
+    public GameObject CreateTemplate(string name) => new(this, name, null);
+
+    public GameObject? Find(string name) => Scenes.Active?.Find(name);
+
+    public GameObject? FindWithTag(string tag)
+    {
+        var scene = Scenes.Active;
+        if (scene is null) return null;
+        foreach (var go in scene.AllObjects())
+            if (go.ActiveInHierarchy && go.Tag == tag) return go;
+        return null;
+    }
+
+    public List<GameObject> FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        var scene = Scenes.Active;
+        if (scene is null) return list;
+        foreach (var go in scene.AllObjects())
+            if (go.ActiveInHierarchy && go.Tag == tag) list.Add(go);
+        return list;
+    }
+
+    /// <summary>Every shown component of a type in the active scene, in scene order.</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var list = new List<T>();
+        var scene = Scenes.Active;
+        if (scene is null) return list;
+        foreach (var c in scene.ComponentList)
+            if (c is T t && !c.IsDestroyed && c.Owner is { ActiveInHierarchy: true }) list.Add(t);
+        return list;
+    }
+
+    public T? FindFirst<T>() where T : class
+    {
+        var scene = Scenes.Active;
+        if (scene is null) return null;
+        foreach (var c in scene.ComponentList)
+            if (c is T t && !c.IsDestroyed && c.Owner is { ActiveInHierarchy: true }) return t;
+        return null;
+    }
+
+    public GameObject Instantiate(GameObject template) =>
+        Instantiate(template, template.Transform.Position, template.Transform.Rotation, null);
+
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation) =>
+        Instantiate(template, position, rotation, null);
+
+    /// <summary>Copies a template (or a live object) into the active scene, named with "(Clone)".</summary>
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        if (!EngineObject.IsAlive(template)) throw new DestroyedObjectException("The template");
+        var scene = Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
+        _constructing++;
+        GameObject copy;
+        try
+        {
+            copy = Cloner.Clone(this, scene, template, parent);
+            copy.Name = template.Name + "(Clone)";
+            copy.Transform.Position = position;
+            copy.Transform.Rotation = rotation;
+        }
+        finally { _constructing--; }
+        WakeSubtree(copy);
+        return copy;
+    }
+
+    /// <summary>Destroys at the end of the frame. A reference to it then reads as unset.</summary>
+    public void Destroy(EngineObject? target)
+    {
+        if (!EngineObject.IsAlive(target)) return;
+        if (target is Transform) throw new InvalidOperationException("A transform goes with its object; destroy the object.");
+        if (!_destroyQueue.Contains(target!)) _destroyQueue.Add(target!);
+    }
+
+    /// <summary>Destroys after a delay of scaled time.</summary>
+    public void Destroy(EngineObject? target, float delaySeconds)
+    {
+        if (!EngineObject.IsAlive(target)) return;
+        if (delaySeconds <= 0) Destroy(target);
+        else Scheduler.DestroyLater(target!, delaySeconds);
+    }
+
+    // ---- fault containment ---------------------------------------------------------------------------
+
+    internal enum Phase { Awake, OnEnable, Start, FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy, OnApplicationQuit, MouseDown, MouseDrag, MouseUp }
+
+    internal void RunPhase(Component c, Phase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case Phase.Awake: c.Awake(); break;
+                case Phase.OnEnable: c.OnEnable(); break;
+                case Phase.Start: c.Start(); break;
+                case Phase.FixedUpdate: c.FixedUpdate(); break;
+                case Phase.Update: c.Update(); break;
+                case Phase.LateUpdate: c.LateUpdate(); break;
+                case Phase.OnDisable: c.OnDisable(); break;
+                case Phase.OnDestroy: c.OnDestroy(); break;
+                case Phase.OnApplicationQuit: c.OnApplicationQuit(); break;
+                case Phase.MouseDown: c.OnMouseDown(); break;
+                case Phase.MouseDrag: c.OnMouseDrag(); break;
+                case Phase.MouseUp: c.OnMouseUp(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Report(c, phase.ToString(), e);
+        }
+    }
+
+    /// <summary>Runs a call into game code; a fault stops that call only and is logged once.</summary>
+    public void Guard(Component? owner, string operation, Action action)
+    {
+        try { action(); }
+        catch (Exception e) { Report(owner, operation, e); }
+    }
+
+    public void Guard<T>(Component? owner, string operation, Action<T> action, T argument)
+    {
+        try { action(argument); }
+        catch (Exception e) { Report(owner, operation, e); }
+    }
+
+    internal void Report(Component? c, string operation, Exception e)
+    {
+        if (e is System.Reflection.TargetInvocationException { InnerException: { } inner }) e = inner;
+        var who = c is null ? "(no component)" : $"{c.GetType().Name} on '{c.Owner?.Name ?? "?"}'";
+        Log.Error($"{who} failed in {operation}: {e.GetType().Name}: {e.Message}");
+    }
+
+    // ---- lifecycle -----------------------------------------------------------------------------------
+
+    private void ForEachComponent(Scene scene, PhaseMask mask, Phase phase)
+    {
+        var list = scene.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if ((c.Phases & mask) == 0 || !c.Started || !c.Enabled || c.IsDestroyed) continue;
+            if (c.Owner is not { ActiveInHierarchy: true }) continue;
+            RunPhase(c, phase);
+        }
+    }
+
+    private void RunStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        for (var i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            if ((c.Phases & PhaseMask.Start) != 0) RunPhase(c, Phase.Start);
+        }
+        _startQueue.Clear();
+    }
+
+    private void Wake(Component c)
+    {
+        if (c.Awoken || c.IsDestroyed) return;
+        c.Awoken = true;
+        if ((c.Phases & PhaseMask.Awake) != 0) RunPhase(c, Phase.Awake);
+    }
+
+    private void Enable(Component c)
+    {
+        if (!c.Enabled || c.EnabledCalled || c.IsDestroyed || !c.Awoken) return;
+        c.EnabledCalled = true;
+        if ((c.Phases & PhaseMask.OnEnable) != 0) RunPhase(c, Phase.OnEnable);
+        if (!c.Started) _startQueue.Add(c);
+    }
+
+    private void Disable(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        if ((c.Phases & PhaseMask.OnDisable) != 0) RunPhase(c, Phase.OnDisable);
+    }
+
+    internal void OnComponentAdded(GameObject go, Component c)
+    {
+        go.Scene?.ComponentList.Add(c);
+        if (_constructing > 0 || !go.ActiveInHierarchy) return;
+        Wake(c);
+        Enable(c);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (_constructing > 0 || c.Owner is not { ActiveInHierarchy: true }) return;
+        if (c.Enabled) { Wake(c); Enable(c); }
+        else Disable(c);
+    }
+
+    internal void OnBecameActive(GameObject go)
+    {
+        if (_constructing > 0) return;
+        var list = go.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            Wake(list[i]);
+            if (go.ActiveInHierarchy) Enable(list[i]);
+        }
+    }
+
+    internal void OnBecameInactive(GameObject go)
+    {
+        if (_constructing > 0) return;
+        var list = go.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            Disable(list[i]);
+            Scheduler.StopSequences(list[i]);
+        }
+    }
+
+    /// <summary>Wakes every shown object of a subtree (all wakes first), then enables them, queueing starts.</summary>
+    private void WakeSubtree(GameObject root)
+    {
+        var objects = new List<GameObject>();
+        void Collect(GameObject o)
+        {
+            if (!o.ActiveInHierarchy) return;
+            objects.Add(o);
+            foreach (var ch in o.Transform.ChildList) Collect(ch.GameObject);
+        }
+        Collect(root);
+        foreach (var o in objects)
+            for (var i = 0; i < o.ComponentList.Count; i++) Wake(o.ComponentList[i]);
+        foreach (var o in objects)
+            if (o.ActiveInHierarchy)
+                for (var i = 0; i < o.ComponentList.Count; i++) Enable(o.ComponentList[i]);
+    }
+
+    private bool ApplyPendingLoad()
+    {
+        var entry = Scenes.TakePending();
+        if (entry is null) return false;
+
+        var scene = new Scene(this, entry);
+        var errors = new List<string>();
+        _constructing++;
+        bool built;
+        try
+        {
+            if (entry.Builder is not null) { entry.Builder(scene); built = true; }
+            else if (Scenes.Loader is not null) built = Scenes.Loader.Populate(entry, scene, errors);
+            else { errors.Add("no scene loader is set up for scene files"); built = false; }
+        }
+        catch (Exception e)
+        {
+            errors.Add($"{e.GetType().Name}: {e.Message}");
+            built = false;
+        }
+        finally { _constructing--; }
+
+        if (!built)
+        {
+            Log.Error($"Scene '{entry.Name}' could not be loaded; the current scene stays. " + string.Join("; ", errors));
+            Scenes.RaiseRefused(entry.Name);
+            return false;
+        }
+
+        TearDown(Scenes.Active);
+        Scenes.Active = scene;
+        _fixedAccumulator = 0;
+        foreach (var root in scene.RootList.ToArray()) RefreshTree(root);
+
+        // Every wake of the scene before any start.
+        var shown = scene.AllObjects().Where(o => o.ActiveInHierarchy).ToList();
+        foreach (var o in shown)
+            for (var i = 0; i < o.ComponentList.Count; i++) Wake(o.ComponentList[i]);
+        foreach (var o in shown)
+            if (o.ActiveInHierarchy)
+                for (var i = 0; i < o.ComponentList.Count; i++) Enable(o.ComponentList[i]);
+        RunStarts();
+        return true;
+    }
+
+    private static void RefreshTree(GameObject root)
+    {
+        // Objects were built with calls held back; settle their shown flags without firing phases.
+        var parentShown = root.Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
+        root.SetActiveInHierarchyDirect(parentShown && root.ActiveSelf && root.Scene is not null);
+        foreach (var ch in root.Transform.ChildList) RefreshTree(ch.GameObject);
+    }
+
+    private void TearDown(Scene? old)
+    {
+        if (old is null) return;
+        _startQueue.Clear();
+        _destroyQueue.Clear();
+        _pressed = null;
+        Scheduler.Clear();
+        var all = old.AllObjects().ToList();
+        foreach (var o in all)
+            if (o.ActiveInHierarchy)
+                foreach (var c in o.ComponentList.ToArray()) Disable(c);
+        foreach (var o in all)
+        {
+            foreach (var c in o.ComponentList.ToArray())
+            {
+                if (c.Awoken && (c.Phases & PhaseMask.OnDestroy) != 0) RunPhase(c, Phase.OnDestroy);
+                c.IsDestroyed = true;
+            }
+            o.SetActiveInHierarchyDirect(false);
+            o.IsDestroyed = true;
+        }
+        foreach (var t in old.Templates.Values) MarkDestroyed(t);
+    }
+
+    private static void MarkDestroyed(GameObject o)
+    {
+        foreach (var ch in o.Transform.ChildList) MarkDestroyed(ch.GameObject);
+        foreach (var c in o.ComponentList) c.IsDestroyed = true;
+        o.IsDestroyed = true;
+    }
+
+    private void FlushDestroys()
+    {
+        if (_destroyQueue.Count == 0) return;
+        // Destroy handlers may ask for more destroys; they go in the same pass.
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            switch (_destroyQueue[i])
+            {
+                case GameObject go: DestroyNow(go); break;
+                case Component c: DestroyComponentNow(c); break;
+            }
+        }
+        _destroyQueue.Clear();
+        var scene = Scenes.Active;
+        if (scene is not null && scene.HasDestroyed)
+        {
+            scene.ComponentList.RemoveAll(static c => c.IsDestroyed);
+            scene.HasDestroyed = false;
+        }
+    }
+
+    private void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        if (go.ActiveInHierarchy)
+        {
+            go.SetActiveDirect(false);
+            go.RefreshActive();
+        }
+        DestroyTree(go);
+        go.Transform.Parent?.ChildList.Remove(go.Transform);
+        go.Scene?.RootList.Remove(go);
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        foreach (var ch in go.Transform.ChildList.ToArray()) DestroyTree(ch.GameObject);
+        foreach (var c in go.ComponentList.ToArray())
+        {
+            if (c.Awoken && (c.Phases & PhaseMask.OnDestroy) != 0) RunPhase(c, Phase.OnDestroy);
+            Scheduler.Forget(c);
+            c.IsDestroyed = true;
+        }
+        if (go.Scene is not null) go.Scene.HasDestroyed = true;
+        go.IsDestroyed = true;
+        go.SetActiveInHierarchyDirect(false);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        var go = c.Owner;
+        Disable(c);
+        if (c.Awoken && (c.Phases & PhaseMask.OnDestroy) != 0) RunPhase(c, Phase.OnDestroy);
+        Scheduler.Forget(c);
+        c.IsDestroyed = true;
+        if (go is not null)
+        {
+            go.ComponentList.Remove(c);
+            if (go.Scene is not null) go.Scene.HasDestroyed = true;
+        }
+    }
+
+    // ---- pointer -------------------------------------------------------------------------------------
+
+    private void DispatchPointer()
+    {
+        if (Input.GetMouseButtonDown(0))
+        {
+            _pressed = PointerPicker?.Pick(Input.MousePosition);
+            if (_pressed is not null) SendMouse(_pressed, Phase.MouseDown);
+        }
+        else if (Input.GetMouseButton(0))
+        {
+            if (_pressed is { IsDestroyed: false }) SendMouse(_pressed, Phase.MouseDrag);
+        }
+        if (Input.GetMouseButtonUp(0))
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            if (pressed is { IsDestroyed: false }) SendMouse(pressed, Phase.MouseUp);
+        }
+    }
+
+    private void SendMouse(GameObject go, Phase phase)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var list = go.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if ((c.Phases & PhaseMask.Mouse) == 0 || !c.Enabled || c.IsDestroyed) continue;
+            RunPhase(c, phase);
+        }
+    }
+
+    /// <summary>Delivers a trigger or contact callback to every enabled component of a shown object.</summary>
+    public void SendContact(GameObject target, Collision other, ContactKind kind)
+    {
+        if (!EngineObject.IsAlive(target) || !target.ActiveInHierarchy) return;
+        var list = target.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.Enabled || c.IsDestroyed || !c.Awoken) continue;
+            var wants = kind is ContactKind.TriggerEnter or ContactKind.TriggerExit ? PhaseMask.Trigger : PhaseMask.Collision;
+            if ((c.Phases & wants) == 0) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ContactKind.TriggerEnter: c.OnTriggerEnter(other); break;
+                    case ContactKind.TriggerExit: c.OnTriggerExit(other); break;
+                    case ContactKind.CollisionEnter: c.OnCollisionEnter(other); break;
+                    case ContactKind.CollisionExit: c.OnCollisionExit(other); break;
+                }
+            }
+            catch (Exception e) { Report(c, kind.ToString(), e); }
+        }
+    }
+}
+
+public enum ContactKind { TriggerEnter, TriggerExit, CollisionEnter, CollisionExit }

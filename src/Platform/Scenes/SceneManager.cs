@@ -1,0 +1,80 @@
+namespace Quorvantel.Platform;
+
+/// <summary>
+/// Loading scenes by name or position. A load asked for during a frame takes effect at the start of the
+/// next one, so the rest of the asking handler still runs in the old scene.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Engine _engine;
+
+    internal SceneManager(Engine engine, SceneList list)
+    {
+        _engine = engine;
+        List = list;
+    }
+
+    public SceneList List { get; set; }
+
+    /// <summary>Reads scene files; code-built entries need none.</summary>
+    public ISceneContentLoader? Loader { get; set; }
+
+    public Scene? Active { get; internal set; }
+    public int ActiveScenePosition => Active?.Position ?? -1;
+    public string ActiveSceneName => Active?.Name ?? "";
+
+    internal SceneEntry? Pending { get; private set; }
+    public bool LoadPending => Pending is not null;
+
+    /// <summary>Raised with the name (or position) asked for when a load is refused, at once or when it was due.</summary>
+    public event Action<string>? LoadRefused;
+
+    /// <summary>Whether a load of this name would be accepted now (listed and written).</summary>
+    public bool CanLoad(string name) => List.ByName(name) is { Missing: false };
+
+    public bool LoadScene(string name)
+    {
+        var entry = List.ByName(name);
+        if (entry is null) return Refuse($"'{name}'", "no scene of that name is listed");
+        return Request(entry, $"'{name}'");
+    }
+
+    public bool LoadScene(int position)
+    {
+        var entry = List.ByPosition(position);
+        if (entry is null) return Refuse($"position {position}", "no scene is listed there");
+        return Request(entry, $"position {position}");
+    }
+
+    private bool Request(SceneEntry entry, string asked)
+    {
+        if (entry.Missing) return Refuse(asked, $"scene '{entry.Name}' is not written yet");
+        Pending = entry;
+        return true;
+    }
+
+    private bool Refuse(string asked, string why)
+    {
+        _engine.Log.Error($"Scene load of {asked} refused: {why}; the current scene stays.");
+        RaiseRefused(asked.Trim('\''));
+        return false;
+    }
+
+    internal void RaiseRefused(string asked)
+    {
+        var handlers = LoadRefused;
+        if (handlers is null) return;
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try { ((Action<string>)h)(asked); }
+            catch (Exception e) { _engine.Log.Error($"A load-refused listener failed: {e.Message}"); }
+        }
+    }
+
+    internal SceneEntry? TakePending()
+    {
+        var p = Pending;
+        Pending = null;
+        return p;
+    }
+}
