@@ -1,0 +1,327 @@
+using System.Globalization;
+using Quorvantel.Platform.Diagnostics;
+
+namespace Quorvantel.Platform.Storage;
+
+/// <summary>
+/// The desktop store: one JSON file of key to 32-bit integer in the data folder, with the previous good version
+/// beside it as <c>.bak</c>.
+/// </summary>
+/// <remarks>
+/// Reads and writes go to memory; only <see cref="Flush"/> touches the disk. A flush writes a temporary file,
+/// syncs it, and renames it over the old file (which becomes the backup), so a crash at any moment leaves the old
+/// or the new file whole. A file that cannot be used is moved aside under a new name before anything else is
+/// written, so a player's progress is never overwritten by a store that failed to read it.
+/// </remarks>
+public sealed class FileStore : IKeyValueStore
+{
+    public const string DefaultFileName = "store.json";
+
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
+    private readonly DebugLog _log;
+    private MainFile _main;
+    private bool _dirty;
+    private int _failedFlushes;
+
+    /// <summary>Opens (or starts) the store in <paramref name="folder"/>. Never throws for what is on disk.</summary>
+    public FileStore(string folder, DebugLog log, string fileName = DefaultFileName)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
+        _log = log;
+        Folder = Path.GetFullPath(folder);
+        FilePath = Path.Combine(Folder, fileName);
+        BackupPath = FilePath + ".bak";
+        TempPath = FilePath + ".tmp";
+        lock (_gate) Load();
+    }
+
+    /// <summary>Opens the store in the folder <see cref="DataFolder.Resolve(string?)"/> picks.</summary>
+    public static FileStore Open(string? explicitDir, DebugLog log) => new(DataFolder.Resolve(explicitDir), log);
+
+    public string Folder { get; }
+
+    /// <summary>The store file itself.</summary>
+    public string FilePath { get; }
+
+    /// <summary>The last good copy: the store file as it was before the latest flush replaced it.</summary>
+    public string BackupPath { get; }
+
+    /// <summary>Where a flush writes before the rename; a crash can leave it behind, and the next flush overwrites it.</summary>
+    public string TempPath { get; }
+
+    /// <summary>True while some write has not been made durable by a flush.</summary>
+    public bool HasUnflushedChanges
+    {
+        get { lock (_gate) return _dirty; }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.TryGetValue(key, out var value) ? value : defaultValue;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (_values.TryGetValue(key, out var old) && old == value) return;
+            _values[key] = value;
+            _dirty = true;
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+            if (_values.Remove(key)) _dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            if (_values.Count == 0) return;
+            _values.Clear();
+            _dirty = true;
+        }
+    }
+
+    public IReadOnlyDictionary<string, int> Snapshot()
+    {
+        lock (_gate) return new Dictionary<string, int>(_values, StringComparer.Ordinal);
+    }
+
+    public bool Flush()
+    {
+        lock (_gate)
+        {
+            if (!_dirty && _main == MainFile.Ours && File.Exists(FilePath)) return true;
+
+            var step = "creating the folder";
+            try
+            {
+                // Recreated if the player removed it while the game ran: the values in memory are still theirs.
+                Directory.CreateDirectory(Folder);
+
+                // Something appeared where we found nothing at start (another copy of the game, a hand copy). We have
+                // not read it, so it goes aside like a bad file rather than being overwritten.
+                if (_main == MainFile.Absent && Exists(FilePath)) _main = MainFile.MustGoAside;
+                if (_main == MainFile.MustGoAside)
+                {
+                    step = $"setting {FilePath} aside";
+                    var aside = SetAside(FilePath, copy: false);
+                    _log.Warning($"Store file {FilePath} was not read by this run; kept aside as {aside} before writing.");
+                    _main = MainFile.Absent;
+                }
+
+                step = $"writing {TempPath}";
+                var bytes = StoreFile.Serialize(_values);
+                using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                }
+
+                step = $"renaming {TempPath} over {FilePath}";
+                // Only a file this run read whole or wrote itself may become the last good copy; a partly bad one was
+                // copied aside at start and is simply replaced.
+                if (_main == MainFile.Ours && File.Exists(FilePath) && !Directory.Exists(BackupPath))
+                    File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+                else
+                    File.Move(TempPath, FilePath, overwrite: true);
+                _main = MainFile.Ours;
+
+                step = $"syncing {Folder}";
+                DirectorySync.Sync(Folder);
+
+                _dirty = false;
+                if (_failedFlushes > 0)
+                    _log.Info($"Store flush to {FilePath} works again after {_failedFlushes} failed attempt(s).");
+                _failedFlushes = 0;
+                return true;
+            }
+            catch (Exception e)
+            {
+                // Whatever went wrong (read-only or full disk, folder gone, a folder in the way), the game goes on
+                // with the values in memory and the next flush tries again.
+                _failedFlushes++;
+                _log.Error($"Store flush to {FilePath} failed while {step} ({e.GetType().Name}: {e.Message}); " +
+                           "the values stay in memory and the next flush tries again.");
+                TryDeleteTemp();
+                return false;
+            }
+        }
+    }
+
+    private void Load()
+    {
+        var main = StoreFile.Read(FilePath);
+        switch (main.State)
+        {
+            case StoreFileState.Good:
+                Take(main.Entries);
+                _main = MainFile.Ours;
+                return;
+
+            case StoreFileState.Partial:
+                {
+                    // The good integers are the newest state there is, so keep them; the file itself goes aside as a
+                    // copy so the bad entries can still be looked at. The backup is left alone: it stays the last copy
+                    // that was good throughout.
+                    Take(main.Entries);
+                    _dirty = true;
+                    var (aside, error) = TrySetAside(FilePath, copy: true);
+                    _main = aside is null ? MainFile.MustGoAside : MainFile.Preserved;
+                    _log.Warning($"Store file {FilePath} has entries that are not 32-bit integers ({main.Describe()}); " +
+                                 (aside is null
+                                     ? $"it could not be copied aside ({error}) and will not be overwritten until it is; "
+                                     : $"a copy is kept as {aside}; ") +
+                                 $"starting from its {main.Entries.Count} good entries.");
+                    return;
+                }
+
+            case StoreFileState.Bad:
+                {
+                    var (aside, error) = TrySetAside(FilePath, copy: false);
+                    _main = aside is null ? MainFile.MustGoAside : MainFile.Absent;
+                    _log.Error($"Store file {FilePath} cannot be used: {main.Describe()}; " +
+                               (aside is null
+                                   ? $"it could not be set aside ({error}) and will not be overwritten until it is."
+                                   : $"kept aside as {aside}."));
+                    LoadBackup();
+                    _dirty = true;
+                    return;
+                }
+
+            default:
+                _main = MainFile.Absent;
+                if (Exists(BackupPath))
+                {
+                    // A crash between the backup's link and the rename cannot cause this (the file is never absent
+                    // during a flush), so someone removed it; the backup is the best there is.
+                    _log.Warning($"Store file {FilePath} is missing.");
+                    LoadBackup();
+                    _dirty = true;
+                }
+                else
+                {
+                    _log.Info($"No store file at {FilePath} yet; starting empty.");
+                }
+                return;
+        }
+    }
+
+    private void LoadBackup()
+    {
+        var backup = StoreFile.Read(BackupPath);
+        switch (backup.State)
+        {
+            case StoreFileState.Good:
+                Take(backup.Entries);
+                _log.Warning($"Starting from the last good copy {BackupPath} ({backup.Entries.Count} entries).");
+                return;
+
+            case StoreFileState.Partial:
+                {
+                    Take(backup.Entries);
+                    // A later flush replaces the backup, so what is bad in it goes aside now.
+                    var (aside, error) = TrySetAside(BackupPath, copy: true);
+                    _log.Warning($"Last good copy {BackupPath} has entries that are not 32-bit integers ({backup.Describe()}); " +
+                                 (aside is null ? $"it could not be copied aside ({error}); " : $"a copy is kept as {aside}; ") +
+                                 $"starting from its {backup.Entries.Count} good entries.");
+                    return;
+                }
+
+            case StoreFileState.Bad:
+                {
+                    var (aside, error) = TrySetAside(BackupPath, copy: false);
+                    _log.Error($"Last good copy {BackupPath} cannot be used either: {backup.Describe()}; " +
+                               (aside is null ? $"it could not be set aside ({error}); " : $"kept aside as {aside}; ") +
+                               "starting empty.");
+                    return;
+                }
+
+            default:
+                _log.Warning($"There is no last good copy {BackupPath}; starting empty.");
+                return;
+        }
+    }
+
+    private void Take(Dictionary<string, int> entries)
+    {
+        _values.Clear();
+        foreach (var (key, value) in entries) _values[key] = value;
+    }
+
+    private (string? Aside, string? Error) TrySetAside(string path, bool copy)
+    {
+        try
+        {
+            return (SetAside(path, copy), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, e.Message);
+        }
+    }
+
+    /// <summary>Moves (or copies) a file we could not use to a name no one else uses, and returns that name.</summary>
+    private string SetAside(string path, bool copy)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (var n = 2; Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+
+        if (copy) File.Copy(path, aside, overwrite: false);
+        else if (Directory.Exists(path)) Directory.Move(path, aside);
+        else File.Move(path, aside, overwrite: false);
+        try
+        {
+            DirectorySync.Sync(Path.GetDirectoryName(path)!);
+        }
+        catch (IOException)
+        {
+            // The move has happened; only its durability is in doubt, and the next flush syncs the folder again.
+        }
+        return aside;
+    }
+
+    private void TryDeleteTemp()
+    {
+        try
+        {
+            if (File.Exists(TempPath)) File.Delete(TempPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next flush, which overwrites it.
+        }
+    }
+
+    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+
+    /// <summary>What the file at <see cref="FilePath"/> is to this run, which decides how a flush may replace it.</summary>
+    private enum MainFile
+    {
+        /// <summary>Nothing there (or it was moved aside).</summary>
+        Absent,
+        /// <summary>Read whole at start, or written by this run: it may become the backup.</summary>
+        Ours,
+        /// <summary>Partly bad, with a copy kept aside: it may be replaced, but is not good enough to be the backup.</summary>
+        Preserved,
+        /// <summary>Unusable and not yet set aside: it must go aside before anything is written.</summary>
+        MustGoAside,
+    }
+}

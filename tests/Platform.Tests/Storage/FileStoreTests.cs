@@ -1,0 +1,305 @@
+using System.Text;
+using Quorvantel.Platform.Diagnostics;
+using Quorvantel.Platform.Storage;
+
+namespace Quorvantel.Platform.Tests.Storage;
+
+public sealed class FileStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly DebugLog _log = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private FileStore Open() => new(_folder.Root, _log);
+
+    private string MainPath => _folder[FileStore.DefaultFileName];
+    private string BackupPath => MainPath + ".bak";
+
+    private string[] AsideFiles(string path) =>
+        Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + ".corrupt-*")
+            .Concat(Directory.GetDirectories(Path.GetDirectoryName(path)!, Path.GetFileName(path) + ".corrupt-*"))
+            .ToArray();
+
+    private bool Reported(params string[] fragments) =>
+        _log.Entries.Any(e => e.Level != LogLevel.Info && fragments.All(f => e.Message.Contains(f, StringComparison.Ordinal)));
+
+    private bool AnyProblemReported() => _log.Entries.Any(e => e.Level != LogLevel.Info);
+
+    /// <summary>A store whose file holds coins = 8 and whose last good copy holds coins = 7, made by the store itself.</summary>
+    private void MakeTwoFlushedStates()
+    {
+        var store = Open();
+        store.SetInt("coins", 7);
+        Assert.True(store.Flush());
+        store.SetInt("coins", 8);
+        Assert.True(store.Flush());
+        Assert.True(File.Exists(BackupPath));
+        _log.Clear();
+    }
+
+    [Fact]
+    public void FlushedValuesSurviveIntoAFreshInstanceAndUnflushedOnesDoNot()
+    {
+        var first = new FileStore(_folder["nested/data"], _log);
+        first.SetInt("coins", 120);
+        first.SetInt("min", int.MinValue);
+        first.SetInt("max", int.MaxValue);
+        first.SetInt("niveau \"é\" 🎯", -1);
+        first.SetInt("gone", 1);
+        first.DeleteKey("gone");
+        Assert.True(first.HasUnflushedChanges);
+        Assert.True(first.Flush());
+        Assert.False(first.HasUnflushedChanges);
+        first.SetInt("coins", 999); // never flushed
+
+        var second = new FileStore(_folder["nested/data"], _log);
+        Assert.Equal(
+            new Dictionary<string, int> { ["coins"] = 120, ["min"] = int.MinValue, ["max"] = int.MaxValue, ["niveau \"é\" 🎯"] = -1 },
+            second.Snapshot());
+        Assert.False(AnyProblemReported());
+
+        second.DeleteAll();
+        Assert.True(second.Flush());
+        Assert.Empty(new FileStore(_folder["nested/data"], _log).Snapshot());
+    }
+
+    [Fact]
+    public void EachFlushKeepsThePreviousFileAsTheLastGoodCopyAndLeavesNoTemporaryFile()
+    {
+        MakeTwoFlushedStates();
+        Assert.Equal(8, StoreFile.Read(MainPath).Entries["coins"]);
+        Assert.Equal(7, StoreFile.Read(BackupPath).Entries["coins"]);
+        Assert.Equal(["store.json", "store.json.bak"], _folder.Names());
+    }
+
+    public static TheoryData<string, byte[]> CorruptFiles => new()
+    {
+        { "empty", [] },
+        { "only whitespace", "  \n"u8.ToArray() },
+        { "truncated", "{\n  \"coins\": 8,\n  \"lev"u8.ToArray() },
+        { "not JSON", "coins=8\n"u8.ToArray() },
+        { "binary junk", [0x00, 0xFF, 0x13, 0x37, 0x00] },
+        { "trailing junk", "{\"coins\": 8} {"u8.ToArray() },
+        { "string value", "{\"coins\": \"8\"}"u8.ToArray() },
+        { "fraction", "{\"coins\": 8.5}"u8.ToArray() },
+        { "above Int32", "{\"coins\": 2147483648}"u8.ToArray() },
+        { "below Int32", "{\"coins\": -2147483649}"u8.ToArray() },
+        { "array instead of object", "[8]"u8.ToArray() },
+        { "null", "null"u8.ToArray() },
+        { "nested object", "{\"coins\": {\"value\": 8}}"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(CorruptFiles))]
+    public void AnUnusableFileIsKeptAsideReportedAndTheStoreStartsFromTheLastGoodCopy(string @case, byte[] content)
+    {
+        _ = @case;
+        MakeTwoFlushedStates();
+        File.WriteAllBytes(MainPath, content);
+
+        var store = Open();
+
+        Assert.Equal(7, store.GetInt("coins"));
+        var aside = Assert.Single(AsideFiles(MainPath));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(MainPath));
+        Assert.True(Reported(MainPath, aside), string.Join("\n", _log.Entries.Select(e => e.Message)));
+
+        // The next flush writes a good file again without touching the kept copy or the last good copy.
+        store.SetInt("level", 2);
+        Assert.True(store.Flush());
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.Equal(7, StoreFile.Read(BackupPath).Entries["coins"]);
+        _log.Clear();
+        Assert.Equal(new Dictionary<string, int> { ["coins"] = 7, ["level"] = 2 }, Open().Snapshot());
+        Assert.False(AnyProblemReported());
+    }
+
+    [Fact]
+    public void WithTheLastGoodCopyBadTooBothAreKeptAsideAndTheStoreStartsEmpty()
+    {
+        File.WriteAllText(MainPath, "{\"coins\": ");
+        File.WriteAllText(BackupPath, "[]");
+
+        var store = Open();
+
+        Assert.Empty(store.Snapshot());
+        var mainAside = Assert.Single(AsideFiles(MainPath));
+        var backupAside = Assert.Single(AsideFiles(BackupPath));
+        Assert.Equal("{\"coins\": ", File.ReadAllText(mainAside));
+        Assert.Equal("[]", File.ReadAllText(backupAside));
+        Assert.True(Reported(MainPath, mainAside));
+        Assert.True(Reported(BackupPath, backupAside));
+        Assert.True(store.Flush());
+    }
+
+    [Fact]
+    public void AMissingFileWithABackupStartsFromTheBackup()
+    {
+        MakeTwoFlushedStates();
+        File.Delete(MainPath);
+
+        Assert.Equal(7, Open().GetInt("coins"));
+        Assert.True(Reported(MainPath));
+        Assert.True(Reported(BackupPath));
+    }
+
+    [Fact]
+    public void AFolderWhereTheFileShouldBeIsMovedAsideWithItsContents()
+    {
+        MakeTwoFlushedStates();
+        File.Delete(MainPath);
+        Directory.CreateDirectory(MainPath);
+        File.WriteAllText(Path.Combine(MainPath, "keep.txt"), "mine");
+
+        var store = Open();
+
+        Assert.Equal(7, store.GetInt("coins"));
+        var aside = Assert.Single(AsideFiles(MainPath));
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(aside, "keep.txt")));
+        Assert.True(Reported(MainPath, aside));
+        Assert.True(store.Flush());
+        Assert.Equal(7, StoreFile.Read(MainPath).Entries["coins"]);
+    }
+
+    [Fact]
+    public void APartlyBadFileKeepsItsGoodIntegersAndACopyGoesAside()
+    {
+        MakeTwoFlushedStates();
+        var content = "{\"coins\": 8, \"level\": \"three\", \"stars\": 5, \"gems\": 1e99, \"coins\": 9}";
+        File.WriteAllText(MainPath, content);
+
+        var store = Open();
+
+        // Newer than the last good copy, so the good entries win; the later of a repeated key is what an editor meant.
+        Assert.Equal(new Dictionary<string, int> { ["coins"] = 9, ["stars"] = 5 }, store.Snapshot());
+        var aside = Assert.Single(AsideFiles(MainPath));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.True(Reported(MainPath, aside, "level", "gems"));
+        Assert.True(store.HasUnflushedChanges);
+
+        Assert.True(store.Flush());
+        // The partly bad file was replaced, but it never became the last good copy.
+        Assert.Equal(7, StoreFile.Read(BackupPath).Entries["coins"]);
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(new Dictionary<string, int> { ["coins"] = 9, ["stars"] = 5 }, StoreFile.Read(MainPath).Entries);
+    }
+
+    [Fact]
+    public void AFlushIntoAFolderThatCannotBeCreatedFailsCleanlyAndTheNextOneRetries()
+    {
+        // Tests run as root, where permissions do not stop a write; a regular file where a folder must go does.
+        var blocker = _folder["blocker"];
+        File.WriteAllText(blocker, "not a folder");
+        var store = new FileStore(Path.Combine(blocker, "data"), _log);
+        store.SetInt("coins", 3);
+
+        Assert.False(store.Flush());
+        Assert.True(_log.Contains(Path.Combine(blocker, "data", FileStore.DefaultFileName), LogLevel.Error));
+        Assert.Equal(3, store.GetInt("coins"));
+        Assert.True(store.HasUnflushedChanges);
+        Assert.False(store.Flush()); // still failing, still not throwing
+
+        File.Delete(blocker);
+        Assert.True(store.Flush());
+        Assert.True(_log.Contains("works again", LogLevel.Info));
+        Assert.Equal(3, new FileStore(Path.Combine(blocker, "data"), _log).GetInt("coins"));
+    }
+
+    [Fact]
+    public void AFlushThatCannotWriteLeavesTheOldFileWholeAndTheValuesInMemory()
+    {
+        MakeTwoFlushedStates();
+        var store = Open();
+        store.SetInt("coins", 9);
+        Directory.CreateDirectory(store.TempPath); // the temporary file cannot be created
+
+        Assert.False(store.Flush());
+        Assert.True(_log.Contains(store.TempPath, LogLevel.Error));
+        Assert.Equal(9, store.GetInt("coins"));
+        Assert.Equal(8, StoreFile.Read(MainPath).Entries["coins"]);
+        Assert.Equal(7, StoreFile.Read(BackupPath).Entries["coins"]);
+
+        Directory.Delete(store.TempPath);
+        Assert.True(store.Flush());
+        Assert.Equal(9, StoreFile.Read(MainPath).Entries["coins"]);
+    }
+
+    [Fact]
+    public void AFolderRemovedWhileTheGameRunsIsRecreatedByTheNextFlush()
+    {
+        var store = Open();
+        store.SetInt("coins", 4);
+        Assert.True(store.Flush());
+        Directory.Delete(_folder.Root, recursive: true);
+
+        store.SetInt("coins", 5);
+        Assert.True(store.Flush());
+        Assert.Equal(5, Open().GetInt("coins"));
+    }
+
+    [Fact]
+    public void AFileThatAppearsAfterStartIsKeptAsideNotOverwritten()
+    {
+        var store = Open();
+        File.WriteAllText(MainPath, "{\"coins\": 50}");
+        store.SetInt("coins", 1);
+
+        Assert.True(store.Flush());
+        var aside = Assert.Single(AsideFiles(MainPath));
+        Assert.Equal("{\"coins\": 50}", File.ReadAllText(aside));
+        Assert.True(Reported(MainPath, aside));
+    }
+
+    [NotRootFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void AReadOnlyFolderFailsTheFlushAndAFileThatCannotBeSetAsideIsNeverOverwritten()
+    {
+        MakeTwoFlushedStates();
+        File.WriteAllText(MainPath, "{\"coins\": ");
+        File.SetUnixFileMode(_folder.Root, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            var store = Open();
+            Assert.Equal(7, store.GetInt("coins"));
+            Assert.True(_log.Contains("could not be set aside", LogLevel.Error));
+            store.SetInt("coins", 10);
+            Assert.False(store.Flush());
+            Assert.Equal("{\"coins\": ", File.ReadAllText(MainPath));
+
+            File.SetUnixFileMode(_folder.Root, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            Assert.True(store.Flush());
+            Assert.Equal("{\"coins\": ", File.ReadAllText(Assert.Single(AsideFiles(MainPath))));
+            Assert.Equal(10, StoreFile.Read(MainPath).Entries["coins"]);
+        }
+        finally
+        {
+            File.SetUnixFileMode(_folder.Root, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    [Fact]
+    public void TheFileIsPlainSortedJsonAndToleratesAByteOrderMark()
+    {
+        var store = Open();
+        store.SetInt("b", 2);
+        store.SetInt("a", -1);
+        Assert.True(store.Flush());
+        Assert.Equal("{\n  \"a\": -1,\n  \"b\": 2\n}\n", File.ReadAllText(MainPath).ReplaceLineEndings("\n"));
+
+        File.WriteAllBytes(MainPath, [.. Encoding.UTF8.Preamble, .. "{\"a\": 3}"u8]);
+        Assert.Equal(3, Open().GetInt("a"));
+        Assert.False(AnyProblemReported());
+    }
+}
+
+/// <summary>A fact that needs file permissions to bite: skipped as root (and on Windows, which has no Unix modes).</summary>
+public sealed class NotRootFactAttribute : FactAttribute
+{
+    public NotRootFactAttribute()
+    {
+        if (OperatingSystem.IsWindows()) Skip = "needs Unix file modes";
+        else if (Environment.IsPrivilegedProcess) Skip = "runs as root, whose writes a read-only folder does not stop";
+    }
+}
