@@ -5,7 +5,7 @@ using Quorvantel.Platform;
 namespace Quorvantel.Bench;
 
 /// <summary>One engine frame of a busy scene: 500 objects with a frame call, 100 delayed calls, 50 sequences.</summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class FrameBench
 {
     private HeadlessHost _host = null!;

@@ -80,10 +80,13 @@ public sealed class Scheduler
         else if (method.ReturnType == typeof(void))
             action = (Action)Delegate.CreateDelegate(typeof(Action), target, method);
         else
-            action = () => method.Invoke(target, null);
+            action = CallDiscardingResult(target, method);
         target.InvokeCache[operation] = action;
         return action;
     }
+
+    // Kept apart from Resolve: a lambda there would make every call allocate its captured variables.
+    private static Action CallDiscardingResult(Component target, MethodInfo method) => () => method.Invoke(target, null);
 
     internal bool IsInvoking(Component target, string? operation)
     {
@@ -166,7 +169,7 @@ public sealed class Scheduler
         }
         if (_due.Count == 0) return;
         _calls.RemoveRange(keep, _calls.Count - keep);
-        if (_due.Count > 1) _due.Sort(DueOrder.Instance);
+        SortDue();
         for (var i = 0; i < _due.Count; i++)
         {
             var c = _due[i];
@@ -180,6 +183,22 @@ public sealed class Scheduler
             _engine.Guard(c.Target, c.Name, c.Action);
         }
         _due.Clear();
+    }
+
+    // An insertion sort: the due list is short and nearly in order, and List.Sort would allocate a delegate.
+    private void SortDue()
+    {
+        for (var i = 1; i < _due.Count; i++)
+        {
+            var item = _due[i];
+            var j = i - 1;
+            while (j >= 0 && DueOrder.Instance.Compare(_due[j], item) > 0)
+            {
+                _due[j + 1] = _due[j];
+                j--;
+            }
+            _due[j + 1] = item;
+        }
     }
 
     private void StepSequences(double now)
