@@ -71,6 +71,7 @@ public sealed partial class Engine
         if (Scenes.LoadPending) ApplyPendingLoad();
         var scene = Scenes.Active;
         if (scene is null) return;
+        RunFrameHooks();
 
         // 2. Fixed steps of scaled time.
         _fixedAccumulator += Time.DeltaTime;
