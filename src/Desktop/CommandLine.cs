@@ -1,0 +1,106 @@
+using System.Globalization;
+
+namespace Quorvantel.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record Options
+{
+    public string? Scene { get; init; }
+    public string? DataDir { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public int Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool CheckScenes { get; init; }
+    public bool Ads { get; init; } = true;
+    public bool Help { get; init; }
+
+    /// <summary>Another scene list than the game's own (tests point it at their own scenes).</summary>
+    public string? SceneList { get; init; }
+
+    /// <summary>A scene built in code for the window tests and the benchmark ("colours", "drag", "bench").</summary>
+    public string? TestScene { get; init; }
+
+    /// <summary>No frame-rate cap (the benchmark).</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Writes every frame's length in milliseconds, one a line, to this file (the benchmark).</summary>
+    public string? FrameTimes { get; init; }
+}
+
+public sealed class UsageException(string message) : Exception(message);
+
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: Quorvantel.Desktop [options]
+          --scene NAME         start in this scene instead of the first of the list
+          --data-dir DIR       keep the saved game and the log in DIR
+          --size WxH           window size in pixels (default 540x960, portrait)
+          --frames N           quit after N frames
+          --screenshot FILE    save the last frame as a PNG
+          --check-scenes       validate every scene, print each fault, exit 1 if any
+          --ads on|off         local stand-in adverts on (default) or off
+          --scene-list FILE    read another scene list than content/scenes/scenes.json
+          --help               show this text
+        """;
+
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--scene": o = o with { Scene = Value() }; break;
+                case "--data-dir": o = o with { DataDir = Value() }; break;
+                case "--size":
+                {
+                    var v = Value();
+                    var parts = v.Split('x', 'X');
+                    if (parts.Length != 2 || !TryPositive(parts[0], out var w) || !TryPositive(parts[1], out var h) || w > 16384 || h > 16384)
+                        throw new UsageException($"--size wants WIDTHxHEIGHT in pixels, not '{v}'");
+                    o = o with { Width = w, Height = h };
+                    break;
+                }
+                case "--frames":
+                {
+                    var v = Value();
+                    if (!TryPositive(v, out var n)) throw new UsageException($"--frames wants a positive whole number, not '{v}'");
+                    o = o with { Frames = n };
+                    break;
+                }
+                case "--screenshot": o = o with { Screenshot = Value() }; break;
+                case "--check-scenes": o = o with { CheckScenes = true }; break;
+                case "--ads":
+                {
+                    var v = Value();
+                    o = v switch
+                    {
+                        "on" => o with { Ads = true },
+                        "off" => o with { Ads = false },
+                        _ => throw new UsageException($"--ads wants on or off, not '{v}'"),
+                    };
+                    break;
+                }
+                case "--scene-list": o = o with { SceneList = Value() }; break;
+                case "--test-scene": o = o with { TestScene = Value() }; break;
+                case "--uncapped": o = o with { Uncapped = true }; break;
+                case "--frame-times": o = o with { FrameTimes = Value() }; break;
+                default: throw new UsageException($"unknown option '{a}'");
+            }
+        }
+        return o;
+    }
+
+    private static bool TryPositive(string s, out int value) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+}

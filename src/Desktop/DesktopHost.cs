@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using Quorvantel.Platform;
+using Quorvantel.Platform.Diagnostics;
+using Quorvantel.Platform.Input;
+using Quorvantel.Platform.Services;
+using Quorvantel.Platform.Storage;
+using Raylib_cs;
+
+namespace Quorvantel.Desktop;
+
+/// <summary>The window: runs the engine's frames at the display rate and draws each one.</summary>
+internal sealed class DesktopHost
+{
+    private readonly Options _options;
+
+    public DesktopHost(Options options) => _options = options;
+
+    public int Run()
+    {
+        var dataDir = DataFolder.Resolve(_options.DataDir);
+        using var log = new DebugLog(toStderr: true);
+        log.AttachFile(Path.Combine(dataDir, "debug.log"));
+
+        SceneList scenes;
+        try { scenes = SceneSource.Load(_options, log); }
+        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            Console.Error.WriteLine($"cannot read the scene list: {e.Message}");
+            return 1;
+        }
+
+        RegisterClassWide();
+        var store = new FileStore(dataDir, log);
+        var engine = new Engine(scenes, store, log);
+        var services = StandInServices.Register(engine, _options.Ads, socialAutoAnswer: null);
+        SceneSource.AttachLoader(engine);
+        services.UserReports.Configure("quorvantel-local");
+
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!_options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(_options.Width, _options.Height, "Quorvantel");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("no display: the window could not be opened");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (!_options.Uncapped) Raylib.SetTargetFPS(Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+
+        var fonts = Fonts.Load();
+        if (fonts.Path is null) log.Warning("No TrueType font found on the system; texts use raylib's built-in font.");
+        var audio = new RaylibAudio(log);
+        engine.Audio.Backend = audio;
+        var graphics = new Graphics(engine, fonts, log);
+        var overlays = new Overlays(services.Adverts, services.Social, fonts);
+        var textInput = new TextInputPump(engine);
+
+        var exit = 0;
+        UpdateScreen(engine);
+        if (!engine.Start(_options.Scene))
+        {
+            Console.Error.WriteLine(_options.Scene is null ? "the first scene could not be loaded" : $"scene '{_options.Scene}' could not be loaded");
+            exit = 1;
+        }
+
+        TextWriter? frameTimes = _options.FrameTimes is null ? null : new StreamWriter(_options.FrameTimes);
+        var frame = 0;
+        var clock = Stopwatch.StartNew();
+        while (exit == 0)
+        {
+            if (Raylib.WindowShouldClose() || engine.QuitRequested) break;
+            var dt = frame == 0 ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.25f);
+            UpdateScreen(engine);
+
+            var mouse = Raylib.GetMousePosition();
+            var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            overlays.HandleInput(mouse, down, engine.Screen.Width, engine.Screen.Height);
+            // While an overlay covers the game the pointer is not the game's; a press under way ends.
+            var sample = new PointerSample(new Vector2(mouse.X, engine.Screen.Height - mouse.Y), down && !overlays.Blocking);
+            textInput.Pump();
+            engine.Frame(dt, sample);
+            audio.Update();
+
+            var last = _options.Frames > 0 && frame + 1 >= _options.Frames;
+            Raylib.BeginDrawing();
+            graphics.Draw(services.Vibration.Offset());
+            overlays.Draw(engine.Screen.Width, engine.Screen.Height);
+            if (last && _options.Screenshot is not null) SaveScreenshot(_options.Screenshot, log);
+            Raylib.EndDrawing();
+
+            if (frameTimes is not null)
+            {
+                var ms = clock.Elapsed.TotalMilliseconds;
+                clock.Restart();
+                frameTimes.WriteLine(ms.ToString("0.000", CultureInfo.InvariantCulture));
+            }
+            frame++;
+            if (last) break;
+        }
+        frameTimes?.Dispose();
+
+        // The quit phase runs and the store is made durable before the window goes.
+        engine.Shutdown();
+        engine.Audio.Backend = null;
+        audio.Dispose();
+        graphics.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+        return exit;
+    }
+
+    private static void UpdateScreen(Engine engine)
+    {
+        engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    private static void SaveScreenshot(string path, DebugLog log)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        if (!Raylib.ExportImage(image, full)) log.Error($"The screenshot could not be written to {full}.");
+        Raylib.UnloadImage(image);
+    }
+
+    private static void RegisterClassWide()
+    {
+        try { ClassWide.Register(Assembly.Load("Quorvantel.Game")); }
+        catch (FileNotFoundException) { }
+    }
+}

@@ -1,0 +1,83 @@
+using Raylib_cs;
+
+namespace Quorvantel.Desktop;
+
+/// <summary>A TrueType font found on the system, else raylib's built-in one.</summary>
+internal sealed class Fonts : IDisposable
+{
+    private static readonly string[] Candidates =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation2/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
+    };
+
+    private readonly bool _owned;
+
+    private Fonts(Font font, bool owned, string? path)
+    {
+        Font = font;
+        _owned = owned;
+        Path = path;
+    }
+
+    public Font Font { get; }
+    public string? Path { get; }
+
+    /// <summary>The pixel size glyphs were rasterised at; text is drawn scaled from it.</summary>
+    public const int BaseSize = 64;
+
+    public static Fonts Load()
+    {
+        var path = Find();
+        if (path is not null)
+        {
+            var codepoints = Codepoints();
+            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            if (font.Texture.Id != 0 && font.GlyphCount > 0)
+            {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return new Fonts(font, true, path);
+            }
+        }
+        return new Fonts(Raylib.GetFontDefault(), false, null);
+    }
+
+    private static string? Find()
+    {
+        foreach (var c in Candidates)
+            if (File.Exists(c)) return c;
+        foreach (var root in new[] { "/usr/share/fonts", "/usr/local/share/fonts" })
+        {
+            if (!Directory.Exists(root)) continue;
+            try
+            {
+                var any = Directory.EnumerateFiles(root, "*.ttf", SearchOption.AllDirectories).OrderBy(p => p, StringComparer.Ordinal).FirstOrDefault();
+                if (any is not null) return any;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return null;
+    }
+
+    // ASCII, Latin-1 (accented names) and the few symbols the game's texts use (stars, arrows, ticks).
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x2605, 0x2606, 0x2190, 0x2192, 0x2713, 0x2715, 0x20AC, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022, 0x00D7 });
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (_owned) Raylib.UnloadFont(Font);
+    }
+}

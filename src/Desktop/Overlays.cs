@@ -1,0 +1,119 @@
+using System.Numerics;
+using Quorvantel.Platform.Services;
+using Raylib_cs;
+
+namespace Quorvantel.Desktop;
+
+/// <summary>
+/// What the local stand-in services show over the game: the full-screen advert with its skip button, the
+/// banner strip, and the social network's modal window. While one covers the game the pointer is theirs.
+/// </summary>
+internal sealed class Overlays(LocalAdvertService adverts, LocalSocialService social, Fonts fonts)
+{
+    private bool _wasDown;
+
+    /// <summary>True while an overlay takes the pointer away from the game.</summary>
+    public bool Blocking => adverts.IsShowing || social.OpenDialog is not null;
+
+    public static float BannerHeight(int screenHeight) => MathF.Max(40, screenHeight * 0.07f);
+
+    /// <summary>Reads clicks on the overlays' buttons (screen pixels, y down).</summary>
+    public void HandleInput(Vector2 mouse, bool down, int width, int height)
+    {
+        var clicked = _wasDown && !down;
+        _wasDown = down;
+        if (!clicked) return;
+        if (adverts.IsShowing)
+        {
+            if (Raylib.CheckCollisionPointRec(mouse, SkipButton(width, height))) adverts.Skip();
+            return;
+        }
+        if (social.OpenDialog is not null)
+        {
+            var (ok, cancel) = DialogButtons(width, height);
+            if (Raylib.CheckCollisionPointRec(mouse, ok)) social.Answer(SocialAnswer.Success);
+            else if (Raylib.CheckCollisionPointRec(mouse, cancel)) social.Answer(SocialAnswer.Cancelled);
+        }
+    }
+
+    public void Draw(int width, int height)
+    {
+        if (adverts.IsBannerShown && !adverts.IsShowing) DrawBanner(width, height);
+        if (social.OpenDialog is { } dialog) DrawDialog(dialog, width, height);
+        if (adverts.Current is { } ad) DrawAdvert(ad, width, height);
+    }
+
+    private void DrawBanner(int width, int height)
+    {
+        var h = BannerHeight(height);
+        Raylib.DrawRectangle(0, (int)(height - h), width, (int)h, new Raylib_cs.Color(250, 250, 250, 255));
+        Raylib.DrawRectangle(0, (int)(height - h), width, 2, new Raylib_cs.Color(200, 200, 200, 255));
+        Text($"Advert: {adverts.BannerPlacement}  (local stand-in)", width / 2f, height - h / 2, h * 0.38f, new Raylib_cs.Color(90, 90, 90, 255));
+    }
+
+    private void DrawAdvert(AdvertShowing ad, int width, int height)
+    {
+        Raylib.DrawRectangleGradientV(0, 0, width, height, new Raylib_cs.Color(30, 20, 70, 255), new Raylib_cs.Color(200, 60, 120, 255));
+        var s = MathF.Min(width, height);
+        Text("ADVERT", width / 2f, height * 0.35f, s * 0.12f, Raylib_cs.Color.White);
+        Text($"'{ad.Placement}' (local stand-in)", width / 2f, height * 0.35f + s * 0.11f, s * 0.045f, Raylib_cs.Color.White);
+        var left = MathF.Max(0, ad.Remaining);
+        Text($"{MathF.Ceiling(left):0}", width / 2f, height * 0.55f, s * 0.1f, new Raylib_cs.Color(255, 230, 120, 255));
+        var bar = new Rectangle(width * 0.15f, height * 0.62f, width * 0.7f, MathF.Max(6, s * 0.015f));
+        Raylib.DrawRectangleRec(bar, new Raylib_cs.Color(255, 255, 255, 60));
+        Raylib.DrawRectangleRec(bar with { Width = bar.Width * (1 - left / MathF.Max(0.001f, ad.Duration)) }, Raylib_cs.Color.White);
+        var skip = SkipButton(width, height);
+        Raylib.DrawRectangleRounded(skip, 0.4f, 8, new Raylib_cs.Color(0, 0, 0, 150));
+        Text("Skip", skip.X + skip.Width / 2, skip.Y + skip.Height / 2, skip.Height * 0.5f, Raylib_cs.Color.White);
+    }
+
+    private void DrawDialog(SocialDialog dialog, int width, int height)
+    {
+        Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(0, 0, 0, 160));
+        var box = DialogBox(width, height);
+        Raylib.DrawRectangleRounded(box, 0.08f, 8, new Raylib_cs.Color(245, 247, 252, 255));
+        Raylib.DrawRectangleRounded(box with { Height = box.Height * 0.16f }, 0.3f, 8, new Raylib_cs.Color(59, 89, 152, 255));
+        var s = box.Width;
+        Text($"Social network: {dialog.Title}", box.X + box.Width / 2, box.Y + box.Height * 0.08f, s * 0.055f, Raylib_cs.Color.White);
+        var y = box.Y + box.Height * 0.25f;
+        foreach (var line in dialog.Lines)
+        {
+            Text(line, box.X + box.Width / 2, y, s * 0.045f, new Raylib_cs.Color(40, 40, 50, 255));
+            y += s * 0.07f;
+        }
+        var (ok, cancel) = DialogButtons(width, height);
+        Raylib.DrawRectangleRounded(ok, 0.4f, 8, new Raylib_cs.Color(59, 89, 152, 255));
+        Raylib.DrawRectangleRounded(cancel, 0.4f, 8, new Raylib_cs.Color(200, 200, 210, 255));
+        var label = dialog.Kind switch { SocialDialogKind.LogIn => "Log in", SocialDialogKind.ShareLink => "Share", _ => "Send" };
+        Text(label, ok.X + ok.Width / 2, ok.Y + ok.Height / 2, ok.Height * 0.45f, Raylib_cs.Color.White);
+        Text("Cancel", cancel.X + cancel.Width / 2, cancel.Y + cancel.Height / 2, cancel.Height * 0.45f, new Raylib_cs.Color(40, 40, 50, 255));
+    }
+
+    private static Rectangle SkipButton(int width, int height)
+    {
+        var s = MathF.Min(width, height);
+        return new Rectangle(width - s * 0.3f, s * 0.05f, s * 0.25f, s * 0.1f);
+    }
+
+    private static Rectangle DialogBox(int width, int height)
+    {
+        var w = MathF.Min(width * 0.86f, 560);
+        var h = MathF.Min(height * 0.5f, w * 0.9f);
+        return new Rectangle((width - w) / 2, (height - h) / 2, w, h);
+    }
+
+    private static (Rectangle Ok, Rectangle Cancel) DialogButtons(int width, int height)
+    {
+        var box = DialogBox(width, height);
+        var bw = box.Width * 0.38f;
+        var bh = box.Height * 0.14f;
+        var y = box.Y + box.Height - bh * 1.5f;
+        return (new Rectangle(box.X + box.Width * 0.56f, y, bw, bh), new Rectangle(box.X + box.Width * 0.06f, y, bw, bh));
+    }
+
+    private void Text(string text, float cx, float cy, float size, Raylib_cs.Color color)
+    {
+        var m = Raylib.MeasureTextEx(fonts.Font, text, size, 0);
+        Raylib.DrawTextEx(fonts.Font, text, new Vector2(cx - m.X / 2, cy - m.Y / 2), size, 0, color);
+    }
+}

@@ -1,0 +1,36 @@
+namespace Quorvantel.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--size", "12")]
+    [InlineData("--size", "0x100")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames")]
+    [InlineData("--ads", "maybe")]
+    public void An_unknown_option_or_a_bad_value_prints_the_usage_and_exits_2(params string[] args)
+    {
+        var r = DesktopProcess.Run(args, withDisplay: false);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("usage: Quorvantel.Desktop", r.Stderr);
+    }
+
+    [Fact]
+    public void Help_prints_every_option_and_exits_0()
+    {
+        var r = DesktopProcess.Run(new[] { "--help" }, withDisplay: false);
+        Assert.Equal(0, r.ExitCode);
+        foreach (var option in new[] { "--scene", "--data-dir", "--size", "--frames", "--screenshot", "--check-scenes", "--ads", "--help" })
+            Assert.Contains(option, r.Stdout);
+    }
+
+    [Fact]
+    public void With_no_display_it_says_so_in_one_line_and_exits_1()
+    {
+        var dir = DesktopProcess.TempDir();
+        var r = DesktopProcess.Run(new[] { "--frames", "5", "--data-dir", dir }, withDisplay: false);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Equal("no display: set DISPLAY or run under xvfb-run", r.Stderr.Trim());
+    }
+}

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Quorvantel.Desktop.Tests;
+
+public class MouseTests
+{
+    private static void XDoTool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        p.WaitForExit(10_000);
+    }
+
+    private static string? FindWindow()
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "search", "--name", "^Quorvantel$" }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(10_000);
+        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+    }
+
+    [WindowFact]
+    public void A_mouse_drag_arrives_as_touch_0_began_moved_and_ended_with_y_up()
+    {
+        var dir = DesktopProcess.TempDir();
+        using var p = DesktopProcess.Start(new[] { "--test-scene", "drag", "--size", "400x600", "--frames", "900", "--data-dir", dir });
+        var lines = new List<string>();
+        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (lines) lines.Add(e.Data); };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        try
+        {
+            string? window = null;
+            var sw = Stopwatch.StartNew();
+            while (window is null && sw.Elapsed < TimeSpan.FromSeconds(30) && !p.HasExited)
+            {
+                Thread.Sleep(200);
+                window = FindWindow();
+            }
+            Assert.NotNull(window);
+            Thread.Sleep(500);
+            // Window pixels, y down: from (100, 500) up to (300, 200).
+            XDoTool("mousemove", "--window", window!, "100", "500");
+            Thread.Sleep(200);
+            XDoTool("mousedown", "1");
+            Thread.Sleep(200);
+            for (var i = 1; i <= 5; i++)
+            {
+                XDoTool("mousemove", "--window", window!, (100 + 40 * i).ToString(), (500 - 60 * i).ToString());
+                Thread.Sleep(80);
+            }
+            Thread.Sleep(200);
+            XDoTool("mouseup", "1");
+            Thread.Sleep(500);
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+        }
+
+        string[] seen;
+        lock (lines) seen = lines.Where(l => l.StartsWith("touch ", StringComparison.Ordinal)).ToArray();
+        var phases = seen.Select(l => l.Split(' ')[2]).ToList();
+        var began = phases.IndexOf("Began");
+        var ended = phases.LastIndexOf("Ended");
+        Assert.True(began >= 0, "no Began among: " + string.Join(" | ", seen));
+        Assert.True(ended > began, "no Ended after Began among: " + string.Join(" | ", seen));
+        Assert.Contains("Moved", phases.GetRange(began, ended - began));
+        Assert.All(seen, l => Assert.Equal("0", l.Split(' ')[1]));
+
+        // Engine y grows upwards: the press at 500 px from the top of a 600 px window is at y = 100.
+        var first = seen[began].Split(' ');
+        Assert.Equal(100, int.Parse(first[3]));
+        Assert.Equal(100, int.Parse(first[4]));
+        var last = seen[ended].Split(' ');
+        Assert.Equal(300, int.Parse(last[3]));
+        Assert.Equal(400, int.Parse(last[4]));
+    }
+}
