@@ -29,11 +29,16 @@ public sealed class Camera : Component
     /// <summary>The main camera is the first shown camera tagged "MainCamera" (else the first shown camera).</summary>
     public static Camera? Main(Engine engine)
     {
+        // Every pointer press and camera ray asks for it, so walk the scene without building a list.
+        var scene = engine.Scenes.Active;
+        if (scene is null) return null;
         Camera? first = null;
-        foreach (var cam in engine.FindAll<Camera>())
+        var list = scene.ComponentList;
+        for (var i = 0; i < list.Count; i++)
         {
-            if (cam.Enabled && cam.Tag == "MainCamera") return cam;
-            if (cam.Enabled) first ??= cam;
+            if (list[i] is not Camera { Enabled: true, IsDestroyed: false } cam || cam.Owner is not { ActiveInHierarchy: true } owner) continue;
+            if (owner.Tag == "MainCamera") return cam;
+            first ??= cam;
         }
         return first;
     }

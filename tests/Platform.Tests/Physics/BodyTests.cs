@@ -1,0 +1,191 @@
+using System.Numerics;
+using Quorvantel.Platform.Physics;
+
+namespace Quorvantel.Platform.Tests.Physics;
+
+public sealed class BodyTests
+{
+    private const float G = 9.81f * GameTime.FixedDeltaTime;
+
+    public static TheoryData<string, float, bool, Vector3, Vector3> Throws => new()
+    {
+        // name, mass, gravity, force (added once in the plain force mode), velocity change after one fixed step
+        { "swipe (60, 400) and the forward 200", 1f, false, new Vector3(60, 400, 200), new Vector3(1.2f, 8f, 4f) },
+        { "a heavier ball moves half as much", 2f, false, new Vector3(60, 400, 200), new Vector3(0.6f, 4f, 2f) },
+        { "gravity adds its own step", 1f, true, new Vector3(60, 400, 200), new Vector3(1.2f, 8f - G, 4f) },
+        { "a tap throws straight ahead", 1f, false, new Vector3(0, 0, 200), new Vector3(0, 0, 4f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Throws))]
+    public void APlainForceActsForOneFixedStep(string name, float mass, bool gravity, Vector3 force, Vector3 expected)
+    {
+        var s = new PhysicsScene().With(scene => PhysicsScene.Ball(scene, "Player", Vector3.Zero, gravity: gravity)).Start();
+        var rb = s.Get<Rigidbody>("Player");
+        rb.Mass = mass;
+        s.Step();
+        var before = rb.Velocity;
+
+        rb.AddForce(force);
+        Assert.Equal(before, rb.Velocity); // nothing happens until the step
+        s.Step();
+        AssertNear(expected, rb.Velocity - before, name);
+
+        // The force is spent: only gravity goes on.
+        var after = rb.Velocity;
+        s.Step();
+        AssertNear(gravity ? new Vector3(0, -G, 0) : Vector3.Zero, rb.Velocity - after, name + ", the step after");
+    }
+
+    [Fact]
+    public void ImpulseRelativeForceAndKinematicBodiesEachReadTheForceTheirWay()
+    {
+        var s = new PhysicsScene().With(scene =>
+        {
+            PhysicsScene.Ball(scene, "Impulse", new Vector3(0, 0, 0), gravity: false);
+            PhysicsScene.Ball(scene, "Turned", new Vector3(5, 0, 0), gravity: false).Transform.EulerAngles = new Vector3(0, 90, 0);
+            PhysicsScene.Ball(scene, "Held", new Vector3(10, 0, 0)).GetComponent<Rigidbody>()!.IsKinematic = true;
+        }).Start();
+        var impulse = s.Get<Rigidbody>("Impulse");
+        impulse.Mass = 2;
+        var turned = s.Get<Rigidbody>("Turned");
+        var held = s.Get<Rigidbody>("Held");
+
+        impulse.AddForce(new Vector3(1, 0, 0), ForceMode.Impulse);
+        turned.AddRelativeForce(new Vector3(0, 0, 200)); // forward along its own axis, which is world +X
+        held.AddForce(new Vector3(0, 1000, 0));
+        s.Step(3);
+
+        AssertNear(new Vector3(0.5f, 0, 0), impulse.Velocity, "impulse");
+        AssertNear(new Vector3(4, 0, 0), turned.Velocity, "relative force");
+        Assert.Equal(Vector3.Zero, held.Velocity);
+        Assert.Equal(new Vector3(10, 0, 0), held.Transform.Position);
+    }
+
+    [Fact]
+    public void TheTransformAndTheBodyFollowEachOther()
+    {
+        var s = new PhysicsScene().With(scene => PhysicsScene.Ball(scene, "Player", new Vector3(0, 10, 0))).Start();
+        var ball = s.Engine.Find("Player")!;
+        s.Step(10);
+        Assert.True(ball.Transform.Position.Y < 10, "gravity moves the object");
+
+        // Code moving the object carries the body along, and a kinematic body is held where it is put.
+        var rb = ball.GetComponent<Rigidbody>()!;
+        rb.IsKinematic = true;
+        ball.Transform.Position = new Vector3(3, 4, 5);
+        s.Step(5);
+        Assert.Equal(new Vector3(3, 4, 5), ball.Transform.Position);
+
+        // Let go, it starts from rest.
+        rb.IsKinematic = false;
+        s.Step();
+        AssertNear(new Vector3(0, -G, 0), rb.Velocity, "let go");
+        rb.Velocity = new Vector3(1, 0, 0);
+        rb.UseGravity = false;
+        var from = ball.Transform.Position;
+        s.Step(50);
+        AssertNear(from + new Vector3(1, 0, 0), ball.Transform.Position, "coasting for a second");
+    }
+
+    [Fact]
+    public void ABallDroppedOnAFloorComesToRestOnIt()
+    {
+        var s = new PhysicsScene().With(scene =>
+        {
+            PhysicsScene.Box(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+            PhysicsScene.Ball(scene, "Player", new Vector3(0, 2, 0), radius: 0.5f);
+        }).Start();
+        s.Step(150);
+        var ball = s.Engine.Find("Player")!;
+        Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.Equal(1, ball.GetComponent<ContactLog>()!.Count("CollisionEnter:Floor"));
+        Assert.Equal(1, s.Get<ContactLog>("Floor").Count("CollisionEnter:Player"));
+    }
+
+    [Fact]
+    public void AKnockedObstacleMovesAndBothSidesHearTheContact()
+    {
+        var s = new PhysicsScene().With(scene =>
+        {
+            var ball = PhysicsScene.Ball(scene, "Player", new Vector3(0, 0, 0), gravity: false);
+            var obstacle = PhysicsScene.Box(scene, "Obstacle", new Vector3(0, 0, 3), new Vector3(1, 1, 1));
+            obstacle.AddComponent<Rigidbody>().UseGravity = false;
+        }).Start();
+        s.Get<Rigidbody>("Player").Velocity = new Vector3(0, 0, 10);
+        s.Step(30);
+
+        var obstacle = s.Get<Rigidbody>("Obstacle");
+        Assert.True(obstacle.Velocity.Length() > 1, $"the obstacle moves at {obstacle.Velocity}");
+        var log = s.Get<ContactLog>("Obstacle");
+        Assert.Equal(1, log.Count("CollisionEnter:Player"));
+        Assert.InRange(log.RelativeVelocities[0].Length(), 9f, 11f);
+        Assert.Equal(1, s.Get<ContactLog>("Player").Count("CollisionEnter:Obstacle"));
+    }
+
+    [Fact]
+    public void RemovingTheBodyLeavesAStaticColliderAndAddingOneMakesItFall()
+    {
+        var s = new PhysicsScene().With(scene => PhysicsScene.Ball(scene, "Player", new Vector3(0, 10, 0))).Start();
+        var ball = s.Engine.Find("Player")!;
+        s.Step(5);
+        s.Engine.Destroy(ball.GetComponent<Rigidbody>());
+        s.Step();
+        var at = ball.Transform.Position;
+        s.Step(20);
+        Assert.Equal(at, ball.Transform.Position);
+        Assert.True(s.World.Raycast(new Vector3(0, at.Y, -5), Vector3.UnitZ, out var hit), "the collider stays");
+        Assert.Null(hit.Rigidbody);
+
+        var rb = ball.AddComponent<Rigidbody>();
+        s.Step(10);
+        Assert.True(ball.Transform.Position.Y < at.Y);
+        Assert.Same(rb, s.World.Raycast(new Vector3(0, ball.Transform.Position.Y, -5), Vector3.UnitZ, out hit) ? hit.Rigidbody : null);
+    }
+
+    [Fact]
+    public void AtTimeScaleZeroNoStepRuns()
+    {
+        var s = new PhysicsScene().With(scene => PhysicsScene.Ball(scene, "Player", new Vector3(0, 10, 0))).Start();
+        var ball = s.Engine.Find("Player")!;
+        s.Engine.Time.TimeScale = 0;
+        s.Get<Rigidbody>("Player").AddForce(new Vector3(0, 0, 500));
+        s.Step(30);
+        Assert.Equal(new Vector3(0, 10, 0), ball.Transform.Position);
+
+        s.Engine.Time.TimeScale = 1;
+        s.Step();
+        AssertNear(new Vector3(0, -G, 10), s.Get<Rigidbody>("Player").Velocity, "the waiting force acts once time runs");
+    }
+
+    [Fact]
+    public void CopiesGetTheirOwnBodiesAndASceneChangeTakesEveryBodyAway()
+    {
+        GameObject? template = null;
+        var s = new PhysicsScene().With(scene =>
+        {
+            template = scene.Engine.CreateTemplate("Ball");
+            template.AddComponent<SphereCollider>();
+            template.AddComponent<Rigidbody>().UseGravity = false;
+        }).Start();
+        var a = s.Engine.Instantiate(template!, new Vector3(0, 0, 0), Quaternion.Identity);
+        var b = s.Engine.Instantiate(template!, new Vector3(5, 0, 0), Quaternion.Identity);
+        Assert.Equal(2, s.World.BodyCount);
+        a.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 1, 0);
+        s.Step(10);
+        Assert.True(a.Transform.Position.Y > 0.1f);
+        Assert.Equal(0f, b.Transform.Position.Y);
+
+        b.SetActive(false);
+        Assert.Equal(1, s.World.BodyCount);
+        Assert.True(s.Engine.Scenes.LoadScene("Empty"));
+        s.Step(3);
+        Assert.Equal(0, s.World.BodyCount);
+        Assert.DoesNotContain(s.Engine.Log.Entries, e => e.Level != Diagnostics.LogLevel.Info);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual, string what)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{what}: expected {expected}, got {actual}");
+    }
+}
