@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using Quorvantel.Platform;
 using Quorvantel.Platform.Diagnostics;
 using Quorvantel.Platform.Input;
@@ -32,7 +31,6 @@ internal sealed class DesktopHost
             return 1;
         }
 
-        RegisterClassWide();
         var store = new FileStore(dataDir, log);
         var engine = new Engine(scenes, store, log);
         var services = StandInServices.Register(engine, _options.Ads, socialAutoAnswer: null);
@@ -128,11 +126,5 @@ internal sealed class DesktopHost
         var image = Raylib.LoadImageFromScreen();
         if (!Raylib.ExportImage(image, full)) log.Error($"The screenshot could not be written to {full}.");
         Raylib.UnloadImage(image);
-    }
-
-    private static void RegisterClassWide()
-    {
-        try { ClassWide.Register(Assembly.Load("Quorvantel.Game")); }
-        catch (FileNotFoundException) { }
     }
 }

@@ -1,4 +1,4 @@
-using Quorvantel.Platform.Diagnostics;
+using Quorvantel.Platform.Scenes;
 
 namespace Quorvantel.Desktop;
 
@@ -7,23 +7,21 @@ internal static class SceneCheck
 {
     public static int Run(Options options)
     {
-        using var log = new DebugLog();
-        Platform.SceneList list;
-        try { list = SceneSource.Load(options, log); }
-        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        if (options.TestScene is not null)
         {
-            Console.WriteLine($"scene list: {e.Message}");
+            Console.WriteLine("test scenes are built in code; nothing to check");
+            return 0;
+        }
+        var path = options.SceneList ?? SceneSource.FindContent();
+        if (path is null)
+        {
+            Console.WriteLine($"{SceneSource.ListRelativePath} was found neither beside the program nor in a folder above it");
             return 1;
         }
-        var faults = new List<string>();
-        foreach (var entry in list.Entries)
-        {
-            if (entry.Missing || entry.File is null || list.Folder is null) continue;
-            var path = Path.Combine(list.Folder, entry.File);
-            if (!File.Exists(path)) faults.Add($"{entry.File}: scene '{entry.Name}' has no file");
-        }
+        SceneSource.RegisterGame();
+        var faults = SceneChecker.CheckAll(path);
         foreach (var f in faults) Console.WriteLine(f);
-        Console.WriteLine(faults.Count == 0 ? $"{list.Count} scenes checked, no faults" : $"{faults.Count} fault(s)");
+        Console.WriteLine(faults.Count == 0 ? "every scene checked: no faults" : $"{faults.Count} fault(s)");
         return faults.Count == 0 ? 0 : 1;
     }
 }

@@ -1,5 +1,7 @@
 using Quorvantel.Platform;
+using System.Reflection;
 using Quorvantel.Platform.Diagnostics;
+using Quorvantel.Platform.Scenes;
 
 namespace Quorvantel.Desktop;
 
@@ -29,7 +31,21 @@ internal static class SceneSource
         return null;
     }
 
+    /// <summary>Scene files are read by the scene loader; the game's components are known to it by name.</summary>
     public static void AttachLoader(Engine engine)
     {
+        RegisterGame();
+        if (engine.Scenes.List.Folder is not null) engine.Scenes.Loader = new SceneFileLoader(engine);
+    }
+
+    public static void RegisterGame()
+    {
+        try
+        {
+            var game = Assembly.Load("Quorvantel.Game");
+            ComponentRegistry.Register(game);
+            ClassWide.Register(game);
+        }
+        catch (FileNotFoundException) { }
     }
 }
