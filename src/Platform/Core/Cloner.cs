@@ -70,6 +70,9 @@ internal static class Cloner
             {
                 case null:
                     break;
+                case ICopiedWithComponent own:
+                    f.SetValue(copy, own.CopyFor(o => map.TryGetValue(o, out var m) ? m : o));
+                    break;
                 case EngineObject eo:
                     if (map.TryGetValue(eo, out var moved)) f.SetValue(copy, moved);
                     break;
@@ -113,4 +116,13 @@ internal static class Cloner
         }
         return plans.ToArray();
     });
+}
+
+/// <summary>
+/// A value a component owns outright (a widget's event with its bindings): a copy of the component gets a
+/// copy of it, with references into the copied tree moved to the copies, instead of sharing the original.
+/// </summary>
+internal interface ICopiedWithComponent
+{
+    object CopyFor(Func<EngineObject, EngineObject> remap);
 }

@@ -91,6 +91,7 @@ public sealed partial class Engine
 
         // 3. Input, then presses on objects.
         Input.Update(pointer);
+        Ui.Process();
         DispatchPointer();
 
         // 4. Starts due, then frame calls.

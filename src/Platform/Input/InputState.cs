@@ -63,8 +63,9 @@ public sealed class InputState
             _touch = new Touch(0, TouchPhase.Began, position, Vector2.Zero);
             _touchCount = 1;
         }
-        else if (_down && sample.Canceled)
+        else if (sample.Canceled && (_down || _releasedThisFrame))
         {
+            // A cancel ends the touch whether the host still reports the button held or already lets go.
             _touch = new Touch(0, TouchPhase.Canceled, position, position - _lastPosition);
             _touchCount = 1;
             _down = false;

@@ -43,6 +43,17 @@ public sealed class PersistentCall
         return null;
     }
 
+    internal PersistentCall CopyFor(Func<EngineObject, EngineObject> remap) => new()
+    {
+        Target = remap(Target) as Component ?? Target,
+        Operation = Operation,
+        Argument = Argument,
+        StringValue = StringValue,
+        IntValue = IntValue,
+        FloatValue = FloatValue,
+        BoolValue = BoolValue,
+    };
+
     internal void Invoke(Engine engine, object? dynamicValue)
     {
         if (!EngineObject.IsAlive(Target)) return;
@@ -69,9 +80,10 @@ public sealed class PersistentCall
 
 /// <summary>
 /// What a widget does when used: the scene's bindings in their order, then listeners added by code.
-/// Bindings never learn which widget called them.
+/// Bindings never learn which widget called them. A copied widget gets the bindings (aimed at the copies
+/// of their targets) but not the listeners, which belong to the code that added them.
 /// </summary>
-public class UiEvent
+public class UiEvent : ICopiedWithComponent
 {
     private readonly List<Action> _listeners = new();
 
@@ -82,6 +94,13 @@ public class UiEvent
     public void RemoveAllListeners() => _listeners.Clear();
     public int ListenerCount => _listeners.Count;
 
+    object ICopiedWithComponent.CopyFor(Func<EngineObject, EngineObject> remap)
+    {
+        var copy = new UiEvent();
+        foreach (var b in Bindings) copy.Bindings.Add(b.CopyFor(remap));
+        return copy;
+    }
+
     public void Invoke(Engine engine, Component? source)
     {
         foreach (var b in Bindings.ToArray()) b.Invoke(engine, null);
@@ -90,7 +109,7 @@ public class UiEvent
 }
 
 /// <summary>A widget event that carries the widget's value (a slider's number, a toggle's state, a field's text).</summary>
-public class UiEvent<T>
+public class UiEvent<T> : ICopiedWithComponent
 {
     private readonly List<Action<T>> _listeners = new();
 
@@ -99,6 +118,14 @@ public class UiEvent<T>
     public void AddListener(Action<T> listener) => _listeners.Add(listener);
     public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
     public void RemoveAllListeners() => _listeners.Clear();
+    public int ListenerCount => _listeners.Count;
+
+    object ICopiedWithComponent.CopyFor(Func<EngineObject, EngineObject> remap)
+    {
+        var copy = new UiEvent<T>();
+        foreach (var b in Bindings) copy.Bindings.Add(b.CopyFor(remap));
+        return copy;
+    }
 
     public void Invoke(Engine engine, Component? source, T value)
     {
