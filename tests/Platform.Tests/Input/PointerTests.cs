@@ -1,0 +1,63 @@
+using System.Numerics;
+using Quorvantel.Platform.Input;
+using Quorvantel.Platform.Physics;
+using Quorvantel.Platform.Tests.Physics;
+
+namespace Quorvantel.Platform.Tests.Input;
+
+public sealed class PointerTests
+{
+    private static readonly Vector2 OnBall = new(360, 640);
+
+    private static PhysicsScene BallInView() => new PhysicsScene().With(scene =>
+    {
+        PhysicsScene.MainCamera(scene);
+        PhysicsScene.Ball(scene, "Player", new Vector3(0, 0, 10), radius: 1f, gravity: false);
+        PhysicsScene.Box(scene, "Backdrop", new Vector3(0, 0, 30), new Vector3(100, 100, 1));
+    }).Start();
+
+    [Fact]
+    public void PressDragAndReleaseOnABallArriveWithTouchZeroBeganAndEnded()
+    {
+        var s = BallInView();
+        var log = s.Get<ContactLog>("Player");
+        s.Host.Press(OnBall.X, OnBall.Y);
+        s.Host.MoveTo(400, 700);
+        s.Host.MoveTo(600, 1200, frames: 2);
+        s.Host.Release(); // far off the ball: the release still goes to it
+
+        Assert.Equal(new[] { "MouseDown", "MouseDrag", "MouseDrag", "MouseDrag", "MouseUp" }, log.Entries);
+        Assert.Equal(new[] { "Began", "Moved", "Moved", "Stationary", "Ended" }, log.TouchPhases);
+        Assert.Equal(new Vector2(600, 1200), s.Engine.Input.GetTouch(0).Position);
+        Assert.Empty(s.Get<ContactLog>("Backdrop").Entries);
+
+        s.Step();
+        Assert.Equal(0, s.Engine.Input.TouchCount);
+    }
+
+    [Fact]
+    public void APressBesideTheBallGoesToWhatIsThereAndButtonStatesLastOneFrame()
+    {
+        var s = BallInView();
+        var input = s.Engine.Input;
+        s.Host.Press(50, 50);
+        Assert.True(input.GetMouseButtonDown(0) && input.GetMouseButton(0) && !input.GetMouseButtonUp(0));
+        s.Step();
+        Assert.True(!input.GetMouseButtonDown(0) && input.GetMouseButton(0));
+        s.Host.Release();
+        Assert.True(input.GetMouseButtonUp(0) && !input.GetMouseButton(0));
+        Assert.Equal(TouchPhase.Ended, input.GetTouch(0).Phase);
+        Assert.Equal(new[] { "MouseDown", "MouseDrag", "MouseUp" }, s.Get<ContactLog>("Backdrop").Entries);
+        Assert.Empty(s.Get<ContactLog>("Player").Entries);
+    }
+
+    [Fact]
+    public void ACancelledTouchIsReportedAsCancelled()
+    {
+        var s = BallInView();
+        s.Host.Press(OnBall.X, OnBall.Y);
+        s.Host.Cancel();
+        Assert.Equal(TouchPhase.Canceled, s.Engine.Input.GetTouch(0).Phase);
+        Assert.Equal("MouseUp", s.Get<ContactLog>("Player").Entries[^1]);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Quorvantel.Platform.Physics;
+using Quorvantel.Platform.Rendering;
+
+namespace Quorvantel.Platform.Tests.Physics;
+
+public sealed class RaycastTests
+{
+    // The screen is the headless portrait phone: 720 x 1280; its middle is straight ahead of the camera.
+    private static readonly Vector2 Middle = new(360, 640);
+
+    private static PhysicsScene Scene(bool blocker) => new PhysicsScene().With(scene =>
+    {
+        PhysicsScene.MainCamera(scene);
+        PhysicsScene.Ball(scene, "Player", new Vector3(0, 0, 10), radius: 0.5f, gravity: false);
+        if (blocker) PhysicsScene.Box(scene, "Glass", new Vector3(0, 0, 5), new Vector3(1, 1, 0.1f), trigger: true, tag: "Finish");
+    }).Start();
+
+    [Fact]
+    public void TheReleaseRayHitsTheFirstColliderAndANearerOneBlocksTheBall()
+    {
+        var s = Scene(blocker: false);
+        Assert.True(s.World.RaycastFromCamera(Middle, out var hit));
+        Assert.Equal(("Player", "Player"), (hit.Name, hit.Tag));
+        Assert.Equal(9.5f, hit.Distance, 3);
+        Assert.Equal(new Vector3(0, 0, 9.5f), hit.Point);
+
+        // A trigger in front of it takes the ray.
+        s = Scene(blocker: true);
+        Assert.True(s.World.RaycastFromCamera(Middle, out hit));
+        Assert.Equal(("Glass", "Finish"), (hit.Name, hit.Tag));
+
+        // Off to the side there is nothing.
+        Assert.False(s.World.RaycastFromCamera(new Vector2(10, 10), out _));
+    }
+
+    [Theory]
+    [InlineData(100f, true)]
+    [InlineData(9.6f, true)]
+    [InlineData(9.4f, false)]
+    [InlineData(0f, false)]
+    public void AMaximumLengthStopsTheRay(float maxDistance, bool hits)
+    {
+        var s = Scene(blocker: false);
+        Assert.Equal(hits, s.World.Raycast(Vector3.Zero, new Vector3(0, 0, 3), out _, maxDistance));
+        Assert.Equal(hits, PhysicsWorld.Raycast(s.Engine, new Ray(Vector3.Zero, Vector3.UnitZ), out _, maxDistance));
+    }
+
+    [Fact]
+    public void ARayFindsACollidersObjectAfterCodeMovedItAndTheBodysObjectForAChildCollider()
+    {
+        var s = new PhysicsScene().With(scene =>
+        {
+            var bomb = scene.CreateObject("Bomb");
+            bomb.AddComponent<Rigidbody>().IsKinematic = true;
+            var shell = scene.CreateObject("Shell", bomb.Transform);
+            shell.AddComponent<BoxCollider>();
+            PhysicsScene.Box(scene, "Crate", new Vector3(0, 0, 50), Vector3.One);
+        }).Start();
+        var bomb = s.Engine.Find("Bomb")!;
+        bomb.Transform.Position = new Vector3(0, 0, 20);
+        s.Engine.Find("Crate")!.Transform.Position = new Vector3(0, 0, 10);
+
+        // No step has run since: the query still sees the scene as it is now.
+        Assert.True(s.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal("Crate", hit.Name);
+        s.Engine.Find("Crate")!.SetActive(false);
+        Assert.True(s.World.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal("Shell", hit.Name);
+        Assert.Same(bomb, hit.Transform.GameObject);
+        Assert.Equal(19.5f, hit.Distance, 3);
+    }
+
+    public static TheoryData<string, Vector3, Vector3, bool, float> PlaneRays => new()
+    {
+        // the ground plane through the origin, facing up
+        { "looking down from 10 m", new Vector3(0, 10, 0), -Vector3.UnitY, true, 10f },
+        { "looking down at a slant", new Vector3(0, 3, 0), Vector3.Normalize(new Vector3(0, -3, 4)), true, 5f },
+        { "looking level", new Vector3(0, 3, 0), Vector3.UnitZ, false, 0f },
+        { "looking up", new Vector3(0, 3, 0), Vector3.UnitY, false, -3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlaneRays))]
+    public void ARayMeetsAPlaneAtASignedDistance(string name, Vector3 origin, Vector3 direction, bool hits, float distance)
+    {
+        var ground = new Plane(Vector3.UnitY, 0);
+        Assert.True(hits == ground.Raycast(new Ray(origin, direction), out var d), name);
+        Assert.Equal(distance, d, 4);
+    }
+}
+
+public sealed class CameraTests
+{
+    private static Camera Camera(Vector3 at, Vector3 euler)
+    {
+        var s = new PhysicsScene().With(scene =>
+        {
+            var cam = PhysicsScene.MainCamera(scene, at);
+            cam.Transform.EulerAngles = euler;
+        }).Start();
+        return Rendering.Camera.Main(s.Engine)!;
+    }
+
+    [Theory]
+    [InlineData(360f, 640f, 10f)]
+    [InlineData(0f, 0f, 5f)]
+    [InlineData(720f, 1280f, 0.3f)]
+    [InlineData(100f, 900f, -9f)]
+    public void ScreenViewportAndWorldPointsConvertBackAndForth(float x, float y, float depth)
+    {
+        var cam = Camera(new Vector3(1, 2, 3), new Vector3(10, 30, 0));
+        var screen = new Vector3(x, y, depth);
+        var world = cam.ScreenToWorldPoint(screen);
+        var back = cam.WorldToScreenPoint(world);
+        Assert.True(Vector3.Distance(screen, back) < 0.05f, $"{screen} -> {world} -> {back}");
+        Assert.Equal(new Vector3(x / 720f, y / 1280f, depth), cam.ScreenToViewportPoint(screen));
+        Assert.Equal(MathF.Abs(depth), Vector3.Dot(world - cam.Transform.Position, cam.Transform.Forward) * MathF.Sign(depth), 3);
+    }
+
+    [Fact]
+    public void TheScreensAxesAreTheCamerasAndAScreenRayRunsThroughItsPoint()
+    {
+        var cam = Camera(Vector3.Zero, Vector3.Zero);
+        Assert.Equal(new Vector3(0, 0, 4), cam.ScreenToWorldPoint(new Vector3(360, 640, 4)));
+        var rightTop = cam.ScreenToWorldPoint(new Vector3(720, 1280, 4));
+        Assert.True(rightTop.X > 0 && rightTop.Y > 0, "+x is right and +y is up on the screen");
+        var behind = cam.ScreenToWorldPoint(new Vector3(720, 1280, -4));
+        Assert.True(behind.X < 0 && behind.Y < 0 && behind.Z == -4, "a negative depth mirrors through the camera");
+
+        var ray = cam.ScreenPointToRay(new Vector2(720, 1280));
+        var onRay = ray.GetPoint(Vector3.Distance(Vector3.Zero, rightTop));
+        Assert.True(Vector3.Distance(onRay, rightTop) < 1e-3f);
+    }
+}
