@@ -1,5 +1,6 @@
 using Quorvantel.Platform.Audio;
 using Quorvantel.Platform.Diagnostics;
+using Quorvantel.Platform.Resources;
 using Raylib_cs;
 
 namespace Quorvantel.Desktop;
@@ -53,7 +54,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return !string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
-    public void Play(AudioSource source, AudioClip clip, float volume, bool loop)
+    public void Play(AudioSource source, SoundAsset clip, float volume, bool loop)
     {
         if (!_ready) return;
         if (!_voices.TryGetValue(source, out var voice) || voice.ClipName != clip.Name)
@@ -67,7 +68,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         Raylib.PlaySound(voice.Sound);
     }
 
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
+    public void PlayOneShot(AudioSource source, SoundAsset clip, float volume)
     {
         if (!_ready) return;
         if (!_shots.TryGetValue(clip.Name, out var shots))
@@ -128,7 +129,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         Raylib.UnloadSoundAlias(voice.Sound);
     }
 
-    private Sound SoundOf(AudioClip clip)
+    private Sound SoundOf(SoundAsset clip)
     {
         if (_sounds.TryGetValue(clip.Name, out var sound)) return sound;
         var pcm = SoundSynth.Make(clip);

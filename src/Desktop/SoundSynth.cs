@@ -1,4 +1,5 @@
 using Quorvantel.Platform.Audio;
+using Quorvantel.Platform.Resources;
 
 namespace Quorvantel.Desktop;
 
@@ -7,12 +8,12 @@ internal static class SoundSynth
 {
     public const int SampleRate = 22050;
 
-    public static short[] Make(AudioClip clip)
+    public static short[] Make(SoundAsset clip)
     {
-        var n = Math.Max(1, (int)(clip.Length * SampleRate));
+        var n = Math.Max(1, (int)(Sounds.LengthOf(clip) * SampleRate));
         var s = new float[n];
         var rng = new Random(clip.Name.Aggregate(17, (h, c) => h * 31 + c));
-        switch (clip.Kind)
+        switch (Sounds.KindOf(clip.Name))
         {
             case SoundKind.Hit:
                 for (var i = 0; i < n; i++)

@@ -1,109 +1,64 @@
+using Quorvantel.Platform.Resources;
+
 namespace Quorvantel.Platform.Animation;
 
-/// <summary>What a track moves: one axis of the local position, scale or rotation (Euler degrees), or the alpha of the object's graphic.</summary>
-public enum AnimatedProperty { PositionX, PositionY, PositionZ, ScaleX, ScaleY, ScaleZ, RotationX, RotationY, RotationZ, Alpha }
+/// <summary>What a curve of a clip moves, read from its key: "position.x", "scale" (all axes), "scale.y", "rotation.z" (Euler degrees), "alpha" or "color.a".</summary>
+public enum AnimatedProperty { PositionX, PositionY, PositionZ, Scale, ScaleX, ScaleY, ScaleZ, RotationX, RotationY, RotationZ, Alpha }
 
-/// <summary>One property of one object (the animated object itself, or a child by path) over time.</summary>
-public sealed class AnimationTrack
+/// <summary>
+/// Applies a clip's curves to an object. A curve's key names the property, optionally after a child path
+/// and a colon ("Icon/Glow:alpha"), so one clip can move several parts of the animated object.
+/// </summary>
+public static class ClipSampler
 {
-    /// <summary>Child path below the animated object ("Icon/Glow"); empty for the object itself.</summary>
-    public string Path = "";
-    public AnimatedProperty Property;
-    public AnimationCurveAsset Curve = new();
-
-    public AnimationTrack() { }
-
-    public AnimationTrack(string path, AnimatedProperty property, AnimationCurveAsset curve)
+    public static bool TryParseKey(string key, out string path, out AnimatedProperty property)
     {
-        Path = path;
-        Property = property;
-        Curve = curve;
-    }
-
-    /// <summary>Reads the scene files' names: "position.x", "scale.y", "rotation.z", "alpha".</summary>
-    public static bool TryParseProperty(string text, out AnimatedProperty property)
-    {
-        property = default;
-        switch (text.Trim().ToLowerInvariant())
+        var colon = key.LastIndexOf(':');
+        path = colon < 0 ? "" : key[..colon];
+        var name = (colon < 0 ? key : key[(colon + 1)..]).Trim().ToLowerInvariant();
+        switch (name)
         {
             case "position.x": property = AnimatedProperty.PositionX; return true;
             case "position.y": property = AnimatedProperty.PositionY; return true;
             case "position.z": property = AnimatedProperty.PositionZ; return true;
+            case "scale": property = AnimatedProperty.Scale; return true;
             case "scale.x": property = AnimatedProperty.ScaleX; return true;
             case "scale.y": property = AnimatedProperty.ScaleY; return true;
             case "scale.z": property = AnimatedProperty.ScaleZ; return true;
             case "rotation.x": property = AnimatedProperty.RotationX; return true;
             case "rotation.y": property = AnimatedProperty.RotationY; return true;
             case "rotation.z": property = AnimatedProperty.RotationZ; return true;
-            case "alpha": property = AnimatedProperty.Alpha; return true;
-            default: return false;
+            case "alpha" or "color.a": property = AnimatedProperty.Alpha; return true;
+            default: property = default; return false;
         }
     }
-}
 
-/// <summary>A call into the animated object's components at a moment of a clip.</summary>
-public sealed class AnimationEventKey
-{
-    public float Time;
-    public string Operation = "";
-
-    /// <summary>An optional fixed argument: the operation then takes one string, int or float.</summary>
-    public object? Argument;
-}
-
-/// <summary>A named animation: property tracks and events, looping or played once.</summary>
-public sealed class AnimationClip
-{
-    private float? _length;
-
-    public string Name = "";
-    public bool Loop;
-    public List<AnimationTrack> Tracks = new();
-    public List<AnimationEventKey> Events = new();
-
-    public AnimationClip() { }
-
-    public AnimationClip(string name, bool loop = false, params AnimationTrack[] tracks)
+    /// <summary>A clip's length: its own if set, else its last key or event.</summary>
+    public static float LengthOf(AnimationClipAsset clip)
     {
-        Name = name;
-        Loop = loop;
-        Tracks.AddRange(tracks);
+        if (clip.Length > 0) return clip.Length;
+        var max = 0f;
+        foreach (var c in clip.Curves.Values) max = MathF.Max(max, c.Duration);
+        foreach (var e in clip.Events) max = MathF.Max(max, e.Time);
+        return max;
     }
 
-    /// <summary>Seconds; the last key or event unless set.</summary>
-    public float Length
+    /// <summary>Puts the clip's values at this time on the object and its children; unknown keys are skipped.</summary>
+    public static void Sample(AnimationClipAsset clip, GameObject root, float time)
     {
-        get
+        foreach (var (key, curve) in clip.Curves)
         {
-            if (_length is { } l) return l;
-            var max = 0f;
-            foreach (var t in Tracks) max = MathF.Max(max, t.Curve.Duration);
-            foreach (var e in Events) max = MathF.Max(max, e.Time);
-            return max;
-        }
-        set => _length = value >= 0 ? value : null;
-    }
-
-    public AnimationClip AddTrack(string path, AnimatedProperty property, params CurveKey[] keys)
-    {
-        Tracks.Add(new AnimationTrack(path, property, new AnimationCurveAsset(keys)));
-        return this;
-    }
-
-    /// <summary>Puts the clip's values at this time on the object and its children.</summary>
-    public void Sample(GameObject root, float time)
-    {
-        foreach (var track in Tracks)
-        {
-            var target = track.Path.Length == 0 ? root : root.Transform.FindChild(track.Path)?.GameObject;
+            if (!TryParseKey(key, out var path, out var property)) continue;
+            var target = path.Length == 0 ? root : root.Transform.FindChild(path)?.GameObject;
             if (target is null) continue;
-            var v = track.Curve.Evaluate(time);
+            var v = curve.Evaluate(time);
             var t = target.Transform;
-            switch (track.Property)
+            switch (property)
             {
                 case AnimatedProperty.PositionX: t.LocalPosition = t.LocalPosition with { X = v }; break;
                 case AnimatedProperty.PositionY: t.LocalPosition = t.LocalPosition with { Y = v }; break;
                 case AnimatedProperty.PositionZ: t.LocalPosition = t.LocalPosition with { Z = v }; break;
+                case AnimatedProperty.Scale: t.LocalScale = new System.Numerics.Vector3(v); break;
                 case AnimatedProperty.ScaleX: t.LocalScale = t.LocalScale with { X = v }; break;
                 case AnimatedProperty.ScaleY: t.LocalScale = t.LocalScale with { Y = v }; break;
                 case AnimatedProperty.ScaleZ: t.LocalScale = t.LocalScale with { Z = v }; break;
@@ -114,8 +69,6 @@ public sealed class AnimationClip
             }
         }
     }
-
-    public override string ToString() => $"clip '{Name}'";
 }
 
 /// <summary>A graphic whose alpha an animation can fade (images, texts, sprites).</summary>
@@ -125,7 +78,7 @@ public interface IAlphaAnimated
 }
 
 /// <summary>
-/// Finds what an alpha track fades on an object: a component that says so, else the first component with a
+/// Finds what an alpha curve fades on an object: a component that says so, else the first component with a
 /// public colour member named "Color" (our drawing components all have one).
 /// </summary>
 internal static class AlphaTargets
@@ -156,7 +109,7 @@ internal static class AlphaTargets
 
     private static System.Reflection.MemberInfo? FindColor(Type type)
     {
-        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.IgnoreCase;
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public;
         if (type.GetField("Color", flags) is { } f && f.FieldType == typeof(Color)) return f;
         if (type.GetProperty("Color", flags) is { CanRead: true, CanWrite: true } p && p.PropertyType == typeof(Color)) return p;
         return null;

@@ -1,3 +1,5 @@
+using Quorvantel.Platform.Resources;
+
 namespace Quorvantel.Platform.Animation;
 
 /// <summary>
@@ -6,10 +8,10 @@ namespace Quorvantel.Platform.Animation;
 /// </summary>
 public sealed class AnimationPlayer : Component
 {
-    public List<AnimationClip> Clips = new();
+    public List<AnimationClipAsset> Clips = new();
 
     /// <summary>The clip <see cref="Play()"/> plays, and the one shown first when <see cref="PlayAutomatically"/> is on.</summary>
-    public AnimationClip? Clip;
+    public AnimationClipAsset? Clip;
     public bool PlayAutomatically = true;
     public float Speed = 1f;
 
@@ -19,10 +21,10 @@ public sealed class AnimationPlayer : Component
 
     public bool IsPlayingClip(string name) => IsPlaying && _playback!.Clip.Name == name;
 
-    public AnimationClip? GetClip(string name)
+    public AnimationClipAsset? GetClip(string name)
     {
         foreach (var c in Clips)
-            if (c.Name == name) return c;
+            if (c is not null && c.Name == name) return c;
         return Clip is not null && Clip.Name == name ? Clip : null;
     }
 
@@ -68,7 +70,7 @@ public sealed class AnimationPlayer : Component
         _playback.Advance(this, Time.DeltaTime);
     }
 
-    private bool Start(AnimationClip clip)
+    private bool Start(AnimationClipAsset clip)
     {
         if (IsPlaying && _playback!.Clip == clip) return true;
         _playback = new ClipPlayback(clip, Speed);

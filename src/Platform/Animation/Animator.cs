@@ -1,43 +1,29 @@
+using Quorvantel.Platform.Resources;
+
 namespace Quorvantel.Platform.Animation;
 
-/// <summary>A state of an animator: a name the game plays it by, the clip it runs, and where it goes when done.</summary>
-public sealed class AnimatorState
-{
-    public string Name = "";
-    public AnimationClip? Clip;
-    public float Speed = 1f;
-
-    /// <summary>The state that follows when a clip played once has ended; none keeps the last pose.</summary>
-    public string? Next;
-
-    public AnimatorState() { }
-
-    public AnimatorState(string name, AnimationClip? clip, string? next = null)
-    {
-        Name = name;
-        Clip = clip;
-        Next = next;
-    }
-}
-
 /// <summary>
-/// Plays named states on its object. Runs on scaled time after the frame calls, so a pause freezes it
-/// and an animated value wins over one a script set in the same frame.
+/// Plays named states on its object: each state is a clip, named after it. Runs on scaled time after the
+/// frame calls, so a pause freezes it and an animated value wins over one a script set in the same frame.
 /// </summary>
 public sealed class Animator : Component
 {
-    public List<AnimatorState> States = new();
+    /// <summary>The states, each a clip played under the clip's name.</summary>
+    public List<AnimationClipAsset> States = new();
 
-    /// <summary>Entered when the object first shows; null for the first state of the list.</summary>
+    /// <summary>What follows a state played once, as "From->To" ("AddScore->Idle"); none keeps the last pose.</summary>
+    public List<string> Transitions = new();
+
+    /// <summary>Entered when the object first shows; null for the first state.</summary>
     public string? DefaultState;
     public float Speed = 1f;
 
-    [NotCopied] private AnimatorState? _current;
+    [NotCopied] private AnimationClipAsset? _current;
     [NotCopied] private ClipPlayback? _playback;
 
     public string? CurrentStateName => _current?.Name;
 
-    /// <summary>Progress through the current state's clip: 0 at its start, 1 at its end (laps count on for loops).</summary>
+    /// <summary>Progress through the current state: 0 at its start, 1 at its end (laps count on for loops).</summary>
     public float NormalizedTime => _playback?.NormalizedTime ?? 0;
 
     /// <summary>Whether the current state's clip is still running (a looping one always is).</summary>
@@ -46,6 +32,13 @@ public sealed class Animator : Component
     public bool HasState(string name) => FindState(name) is not null;
 
     public bool IsInState(string name) => _current?.Name == name;
+
+    /// <summary>Adds a state in code, with the state that follows it.</summary>
+    public void AddState(AnimationClipAsset clip, string? next = null)
+    {
+        States.Add(clip);
+        if (next is not null) Transitions.Add($"{clip.Name}->{next}");
+    }
 
     protected internal override void Start()
     {
@@ -60,12 +53,8 @@ public sealed class Animator : Component
     /// </summary>
     public void Play(string stateName)
     {
-        var state = FindState(stateName);
-        if (state is null)
-        {
-            Log.Warning($"Animator on '{Name}' has no state '{stateName}'.");
-            return;
-        }
+        var state = Require(stateName);
+        if (state is null) return;
         if (_current == state && IsRunning) return;
         Enter(state, 0);
     }
@@ -73,39 +62,44 @@ public sealed class Animator : Component
     /// <summary>Goes to the named state at a point of its clip (0 start, 1 end), restarting it if it runs.</summary>
     public void Play(string stateName, float normalizedTime)
     {
-        var state = FindState(stateName);
-        if (state is null)
-        {
-            Log.Warning($"Animator on '{Name}' has no state '{stateName}'.");
-            return;
-        }
-        Enter(state, normalizedTime);
+        var state = Require(stateName);
+        if (state is not null) Enter(state, normalizedTime);
     }
 
     protected internal override void LateUpdate()
     {
         if (_playback is null || _current is null) return;
         _playback.Advance(this, Time.DeltaTime * Speed);
-        if (_playback.Finished && _current.Next is { } next && FindState(next) is { } following) Enter(following, 0);
+        if (_playback.Finished && NextOf(_current.Name) is { } next && FindState(next) is { } following) Enter(following, 0);
     }
 
-    private void Enter(AnimatorState state, float normalizedTime)
+    private AnimationClipAsset? Require(string stateName)
+    {
+        var state = FindState(stateName);
+        if (state is null) Log.Warning($"Animator on '{Name}' has no state '{stateName}'.");
+        return state;
+    }
+
+    private string? NextOf(string state)
+    {
+        var prefix = state + "->";
+        foreach (var t in Transitions)
+            if (t.StartsWith(prefix, StringComparison.Ordinal)) return t[prefix.Length..].Trim();
+        return null;
+    }
+
+    private void Enter(AnimationClipAsset state, float normalizedTime)
     {
         _current = state;
-        if (state.Clip is null)
-        {
-            _playback = null;
-            return;
-        }
-        _playback = new ClipPlayback(state.Clip, state.Speed);
-        var skip = Math.Clamp(normalizedTime, 0f, 1f) * state.Clip.Length;
-        if (skip > 0) _playback.Advance(this, skip / (state.Speed == 0 ? 1 : state.Speed));
+        _playback = new ClipPlayback(state, 1f);
+        var skip = Math.Clamp(normalizedTime, 0f, 1f) * ClipSampler.LengthOf(state);
+        if (skip > 0) _playback.Advance(this, skip);
     }
 
-    private AnimatorState? FindState(string name)
+    private AnimationClipAsset? FindState(string name)
     {
         foreach (var s in States)
-            if (s.Name == name) return s;
+            if (s is not null && s.Name == name) return s;
         return null;
     }
 }

@@ -1,28 +1,29 @@
 using System.Reflection;
+using Quorvantel.Platform.Resources;
 
 namespace Quorvantel.Platform.Animation;
 
 /// <summary>One clip being played on an object: its clock, sampling, events and the end of a one-shot clip.</summary>
 internal sealed class ClipPlayback
 {
-    public ClipPlayback(AnimationClip clip, float speed)
+    public ClipPlayback(AnimationClipAsset clip, float speed)
     {
         Clip = clip;
         Speed = speed;
     }
 
-    public AnimationClip Clip { get; }
+    public AnimationClipAsset Clip { get; }
     public float Speed { get; set; }
     public float Time { get; private set; }
     public bool Finished { get; private set; }
 
-    public float NormalizedTime => Clip.Length <= 0 ? 1 : Time / Clip.Length;
+    public float NormalizedTime => ClipSampler.LengthOf(Clip) is var l && l <= 0 ? 1 : Time / l;
 
     /// <summary>Moves the clock on, puts the clip's values on the object, and fires the events passed over.</summary>
     public void Advance(Component owner, float dt)
     {
         if (Finished) return;
-        var length = Clip.Length;
+        var length = ClipSampler.LengthOf(Clip);
         var from = Time;
         var to = Time + dt * Speed;
         if (!Clip.Loop && to >= length)
@@ -32,12 +33,12 @@ internal sealed class ClipPlayback
         }
         Time = to;
         var sampleAt = Clip.Loop && length > 0 ? to % length : to;
-        Clip.Sample(owner.GameObject, sampleAt);
+        ClipSampler.Sample(Clip, owner.GameObject, sampleAt);
         FireEvents(owner, from, to, length);
         if (Clip.Loop && length > 0 && Time >= length) Time %= length;
     }
 
-    public void SampleNow(Component owner) => Clip.Sample(owner.GameObject, Time);
+    public void SampleNow(Component owner) => ClipSampler.Sample(Clip, owner.GameObject, Time);
 
     private void FireEvents(Component owner, float from, float to, float length)
     {
@@ -58,7 +59,7 @@ internal sealed class ClipPlayback
         }
     }
 
-    private static void Send(Component owner, AnimationEventKey e)
+    private static void Send(Component owner, AnimationEventSpec e)
     {
         var go = owner.GameObject;
         var argType = e.Argument?.GetType();

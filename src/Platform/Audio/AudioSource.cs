@@ -1,3 +1,5 @@
+using Quorvantel.Platform.Resources;
+
 namespace Quorvantel.Platform.Audio;
 
 /// <summary>
@@ -8,7 +10,7 @@ public sealed class AudioSource : Component
 {
     private float _volume = 1f;
 
-    public AudioClip? Clip;
+    public SoundAsset? Clip;
     public bool Loop;
     public bool PlayOnAwake = true;
     public bool Mute;
@@ -24,11 +26,13 @@ public sealed class AudioSource : Component
         {
             if (float.IsNaN(value)) return;
             _volume = Math.Clamp(value, 0f, 1f);
-            if (Owner is not null && _playing) Engine.Audio.Backend?.SetVolume(this, EffectiveVolume);
+            if (Owner is not null && _playing) Engine.Audio.Backend?.SetVolume(this, EffectiveVolume * ClipVolume);
         }
     }
 
     private float EffectiveVolume => Mute ? 0f : _volume;
+
+    private float ClipVolume => Clip?.Volume ?? 1f;
 
     /// <summary>How many times this source has started its clip or a one-shot (tests read it).</summary>
     public int PlayCount { get; private set; }
@@ -59,17 +63,17 @@ public sealed class AudioSource : Component
     {
         if (Clip is null) return;
         _playing = true;
-        _endsAt = Engine.Time.UnscaledSinceStart + Clip.Length;
+        _endsAt = Engine.Time.UnscaledSinceStart + Sounds.LengthOf(Clip);
         PlayCount++;
-        Engine.Audio.Backend?.Play(this, Clip, EffectiveVolume, Loop);
+        Engine.Audio.Backend?.Play(this, Clip, EffectiveVolume * Clip.Volume, Loop);
     }
 
     /// <summary>Plays a clip once over whatever is playing, at this source's volume times the scale.</summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    public void PlayOneShot(SoundAsset? clip, float volumeScale = 1f)
     {
         if (clip is null) return;
         PlayCount++;
-        Engine.Audio.Backend?.PlayOneShot(this, clip, Math.Clamp(EffectiveVolume * volumeScale, 0f, 1f));
+        Engine.Audio.Backend?.PlayOneShot(this, clip, Math.Clamp(EffectiveVolume * volumeScale * clip.Volume, 0f, 1f));
     }
 
     public void Stop()

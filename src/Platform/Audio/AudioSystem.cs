@@ -1,12 +1,13 @@
+using Quorvantel.Platform.Resources;
+
 namespace Quorvantel.Platform.Audio;
 
 /// <summary>
-/// The engine's sound: the clip catalogue by name, the one global listener volume, and the backend that
-/// makes the noise (none in headless runs: everything but the noise still happens).
+/// The engine's sound: the one global listener volume, sounds by name, and the backend that makes the
+/// noise (none in headless runs: everything but the noise still happens).
 /// </summary>
 public sealed class AudioSystem
 {
-    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private float _listenerVolume = 1f;
 
     internal AudioSystem(Engine engine) => Engine = engine;
@@ -27,19 +28,13 @@ public sealed class AudioSystem
         }
     }
 
-    public IEnumerable<AudioClip> Clips => _clips.Values;
-
-    public void AddClip(AudioClip clip) => _clips[clip.Name] = clip;
-
-    /// <summary>The clip of this name; any name works, since the host generates sounds from names.</summary>
-    public AudioClip GetClip(string name)
+    /// <summary>The sound of this name from the resources, added there if new (the host generates any name).</summary>
+    public SoundAsset GetSound(string name)
     {
-        if (_clips.TryGetValue(name, out var clip)) return clip;
-        var kind = AudioClip.KindFromName(name);
-        clip = new AudioClip(name, AudioClip.DefaultLength(kind), kind);
-        _clips[name] = clip;
-        return clip;
+        var sounds = Engine.Resources.Sounds;
+        if (sounds.Get(name) is { } s) return s;
+        var sound = new SoundAsset(name) { Length = Sounds.DefaultLength(Sounds.KindOf(name)) };
+        sounds.Set(sound);
+        return sound;
     }
-
-    public bool HasClip(string name) => _clips.ContainsKey(name);
 }

@@ -1,3 +1,5 @@
+using Quorvantel.Platform.Resources;
+
 namespace Quorvantel.Platform.Audio;
 
 /// <summary>
@@ -7,11 +9,11 @@ namespace Quorvantel.Platform.Audio;
 /// </summary>
 public interface IAudioBackend
 {
-    /// <summary>Starts (or restarts) the source's voice with this clip.</summary>
-    void Play(AudioSource source, AudioClip clip, float volume, bool loop);
+    /// <summary>Starts (or restarts) the source's voice with this sound.</summary>
+    void Play(AudioSource source, SoundAsset sound, float volume, bool loop);
 
-    /// <summary>Plays the clip once beside whatever the source is playing; Stop does not cut it.</summary>
-    void PlayOneShot(AudioSource source, AudioClip clip, float volume);
+    /// <summary>Plays the sound once beside whatever the source is playing; Stop does not cut it.</summary>
+    void PlayOneShot(AudioSource source, SoundAsset sound, float volume);
 
     void Stop(AudioSource source);
 

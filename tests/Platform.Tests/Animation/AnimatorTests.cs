@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvantel.Platform.Animation;
 using Quorvantel.Platform.Diagnostics;
+using Quorvantel.Platform.Resources;
 
 namespace Quorvantel.Platform.Tests.Animation;
 
@@ -19,10 +20,20 @@ public class AnimatorTests
         public void Say(string what) => Heard.Add(what);
     }
 
-    // "Pop": scale 1 -> 2 over 1 s, once, then "Idle". "Slide": x 0 -> 10 over 1 s, looping. "Fade": alpha 1 -> 0 over 0.5 s.
-    private static readonly AnimationClip Pop = new AnimationClip("Pop").AddTrack("", AnimatedProperty.ScaleX, new CurveKey(0, 1, KeyInterpolation.Linear), new CurveKey(1, 2, KeyInterpolation.Linear));
-    private static readonly AnimationClip Slide = new AnimationClip("Slide", loop: true).AddTrack("", AnimatedProperty.PositionX, new CurveKey(0, 0, KeyInterpolation.Linear), new CurveKey(1, 10, KeyInterpolation.Linear));
-    private static readonly AnimationClip Fade = new AnimationClip("Fade").AddTrack("Icon", AnimatedProperty.Alpha, new CurveKey(0, 1, KeyInterpolation.Linear), new CurveKey(0.5f, 0, KeyInterpolation.Linear));
+    private static AnimationClipAsset Clip(string name, bool loop, string key, params (float T, float V)[] keys)
+    {
+        var clip = new AnimationClipAsset(name) { Loop = loop };
+        var curve = new AnimationCurveAsset(key);
+        foreach (var (t, v) in keys) curve.Keys.Add(new CurveKey(t, v));
+        clip.Curves[key] = curve;
+        return clip;
+    }
+
+    // "AddScore": scale 1 -> 2 over 1 s, once, then "Idle". "Slide": x 0 -> 10 over 1 s, looping. "Fade": the child's alpha 1 -> 0 over 0.5 s.
+    private static readonly AnimationClipAsset Idle = new("Idle");
+    private static readonly AnimationClipAsset Pop = Clip("AddScore", false, "scale.x", (0, 1), (1, 2));
+    private static readonly AnimationClipAsset Slide = Clip("Slide", true, "position.x", (0, 0), (1, 10));
+    private static readonly AnimationClipAsset Fade = Clip("Fade", false, "Icon:alpha", (0, 1), (0.5f, 0));
 
     private static (HeadlessHost Host, GameObject Obj) Scene(Action<GameObject> setup)
     {
@@ -42,9 +53,9 @@ public class AnimatorTests
     private static Animator WithStates(GameObject o)
     {
         var a = o.AddComponent<Animator>();
-        a.States.Add(new AnimatorState("Idle", null));
-        a.States.Add(new AnimatorState("AddScore", Pop, next: "Idle"));
-        a.States.Add(new AnimatorState("Slide", Slide));
+        a.AddState(Idle);
+        a.AddState(Pop, next: "Idle");
+        a.AddState(Slide);
         return a;
     }
 
@@ -111,9 +122,9 @@ public class AnimatorTests
     [Fact]
     public void Events_call_the_objects_operations_once_per_pass_of_their_time()
     {
-        var clip = new AnimationClip("Blink", loop: true) { Length = 1f };
-        clip.Events.Add(new AnimationEventKey { Time = 0.25f, Operation = "Ding" });
-        clip.Events.Add(new AnimationEventKey { Time = 0.75f, Operation = "Say", Argument = "hello" });
+        var clip = new AnimationClipAsset("Blink") { Loop = true, Length = 1f };
+        clip.Events.Add(new AnimationEventSpec(0.25f, "Ding"));
+        clip.Events.Add(new AnimationEventSpec(0.75f, "Say", "hello"));
         var (host, obj) = Scene(o =>
         {
             o.AddComponent<EventSink>();

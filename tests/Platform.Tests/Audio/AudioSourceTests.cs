@@ -1,4 +1,5 @@
 using Quorvantel.Platform.Audio;
+using Quorvantel.Platform.Resources;
 
 namespace Quorvantel.Platform.Tests.Audio;
 
@@ -7,8 +8,8 @@ public class AudioSourceTests
     private sealed class RecordingBackend : IAudioBackend
     {
         public readonly List<string> Calls = new();
-        public void Play(AudioSource source, AudioClip clip, float volume, bool loop) => Calls.Add($"play {clip.Name} {volume:0.##} {(loop ? "loop" : "once")}");
-        public void PlayOneShot(AudioSource source, AudioClip clip, float volume) => Calls.Add($"shot {clip.Name} {volume:0.##}");
+        public void Play(AudioSource source, SoundAsset clip, float volume, bool loop) => Calls.Add($"play {clip.Name} {volume:0.##} {(loop ? "loop" : "once")}");
+        public void PlayOneShot(AudioSource source, SoundAsset clip, float volume) => Calls.Add($"shot {clip.Name} {volume:0.##}");
         public void Stop(AudioSource source) => Calls.Add("stop");
         public void SetVolume(AudioSource source, float volume) => Calls.Add($"volume {volume:0.##}");
         public void SetListenerVolume(float volume) => Calls.Add($"listener {volume:0.##}");
@@ -21,7 +22,7 @@ public class AudioSourceTests
         list.Add("A", scene =>
         {
             source = scene.CreateObject("Speaker").AddComponent<AudioSource>();
-            source.Clip = scene.Engine.Audio.GetClip(clip);
+            source.Clip = scene.Engine.Audio.GetSound(clip);
             source.PlayOnAwake = playOnAwake;
             source.Loop = loop;
         });
@@ -37,7 +38,7 @@ public class AudioSourceTests
     public void A_clip_plays_for_its_length_of_real_time_even_while_the_game_is_paused()
     {
         var (host, source, backend) = Setup(playOnAwake: false);
-        var length = source.Clip!.Length;
+        var length = Sounds.LengthOf(source.Clip!);
         host.Engine.Time.TimeScale = 0;
         source.Play();
         Assert.True(source.IsPlaying);
@@ -53,7 +54,7 @@ public class AudioSourceTests
     {
         var (host, source, backend) = Setup(playOnAwake: true, loop: true, clip: "BackgroundMusic");
         Assert.True(source.IsPlaying);
-        host.StepSeconds(source.Clip!.Length * 3);
+        host.StepSeconds(Sounds.LengthOf(source.Clip!) * 3);
         Assert.True(source.IsPlaying);
         host.Engine.Scenes.LoadScene("B");
         host.Step();
@@ -97,11 +98,12 @@ public class AudioSourceTests
     [InlineData("ballHit", SoundKind.Hit)]
     [InlineData("ButtonClick", SoundKind.Click)]
     [InlineData("whoosh", SoundKind.Other)]
-    public void Any_clip_name_gives_a_clip_whose_kind_comes_from_the_name(string name, SoundKind kind)
+    public void Any_sound_name_gives_a_sound_whose_kind_and_length_come_from_the_name(string name, SoundKind kind)
     {
         var engine = new Engine(new SceneList(), new Quorvantel.Platform.Storage.MemoryStore());
-        var clip = engine.Audio.GetClip(name);
-        Assert.Equal(kind, clip.Kind);
-        Assert.Same(clip, engine.Audio.GetClip(name));
+        var sound = engine.Audio.GetSound(name);
+        Assert.Equal(kind, Sounds.KindOf(name));
+        Assert.Equal(Sounds.DefaultLength(kind), Sounds.LengthOf(sound));
+        Assert.Same(sound, engine.Resources.Sounds.Get(name));
     }
 }
