@@ -1,0 +1,290 @@
+using System.Numerics;
+using Quorvantel.Platform;
+using Quorvantel.Platform.Input;
+using Quorvantel.Platform.Physics;
+using Quorvantel.Platform.Rendering;
+
+namespace Quorvantel.Game;
+
+/// <summary>
+/// The level ball of the timed levels. A press on it starts the level clock and, 0.4 s later, places a copy
+/// wearing the chosen face at the start point; the release over the ball throws it by the swipe.
+/// </summary>
+public sealed class BallScript : Component
+{
+    /// <summary>The spawn button may show. Only ever set true: the button stays available.</summary>
+    public static bool SpawnButtonAppear = true;
+
+    /// <summary>Cleared when a copy is placed and when a timed level ends; nothing sets it, so a timed-out ball always goes home.</summary>
+    public static bool thrown = false;
+
+    public static bool moving = false;
+
+    /// <summary>Set by a press, cleared by a throw.</summary>
+    public static bool fly = false;
+
+    // The press and release times, the last tag and its spare are kept though nothing reads them.
+#pragma warning disable CS0169, CS0414, CS0649
+    public GameObject timeOn = null!;
+    public GameObject timeOff = null!;
+    private Vector2 startPos;
+    private Vector2 endPos;
+    private Vector2 direction;
+    private float touchTimeStart;
+    private float touchTimeFinish;
+    public float timeInterval = 5;
+    public Vector3 originalPos;
+    public float throwForceInXandY = 1;
+    public float throwForceinZ = 40;
+    private Rigidbody rb = null!;
+    public GameObject player = null!;
+    public bool Pressed;
+    public PlayerTest nr = null!;
+    private string? touched;
+    private string? touched1;
+    public GameObject playerPrefab = null!;
+    public characterChange change = null!;
+#pragma warning restore CS0169, CS0414, CS0649
+
+    protected override void Start()
+    {
+        rb = GetComponent<Rigidbody>()!;
+        originalPos = player.Transform.Position;
+    }
+
+    protected override void OnMouseDown()
+    {
+        PlayerTest.clicked = true;
+        fly = true;
+        // The first press is what starts the level clock.
+        timeOn.SetActive(true);
+        timeOff.SetActive(false);
+        if (!Flick.PressBegan(Input, out startPos)) return;
+        touchTimeStart = (float)Time.SinceStart;
+        Invoke("spawned", 0.4f);
+    }
+
+    protected override void OnMouseUp()
+    {
+        if (!Flick.ReleaseOverBall(this, out touched, out var end)) return;
+        fly = false;
+        touchTimeFinish = (float)Time.SinceStart;
+        endPos = end;
+        direction = startPos - endPos;
+        rb.IsKinematic = false;
+        rb.AddForce(Flick.Force(direction, throwForceInXandY, throwForceinZ * timeInterval), ForceMode.Force);
+        BackWall.canSpawnNow = 1;
+    }
+
+    /// <summary>Places the next ball, in the chosen face, at the start point for 5 s.</summary>
+    public void spawned()
+    {
+        var copy = Instantiate(playerPrefab, originalPos, Quaternion.Identity);
+        thrown = false;
+        Flick.FaceOf(copy).Sprite = change.playerFace;
+        Destroy(copy, 5f);
+    }
+
+    /// <summary>A ball that has been out too long goes home, hidden, and the spawn button may bring it back.</summary>
+    public void fivesecconds()
+    {
+        if (thrown) return;
+        player.SetActive(false);
+        rb.IsKinematic = true;
+        BackWall.playerDestroyed = true;
+        player.Transform.Position = originalPos;
+        BackWall.canSpawnNow = 2;
+        SpawnButtonAppear = true;
+    }
+}
+
+/// <summary>The same throw without the clock objects and the face: its ball waits kinematic until thrown.</summary>
+public sealed class BallScript1 : Component
+{
+    public static bool SpawnButtonAppear = true;
+    public static bool thrown = false;
+    public static bool moving = false;
+    public static bool fly = false;
+
+#pragma warning disable CS0169, CS0414, CS0649
+    private Vector2 startPos;
+    private Vector2 endPos;
+    private Vector2 direction;
+    private float touchTimeStart;
+    private float touchTimeFinish;
+    public float timeInterval = 5;
+    public float throwForceInXandY = 1;
+    public float throwForceinZ = 40;
+    public bool Pressed;
+    private Rigidbody rb = null!;
+    public GameObject player = null!;
+    public Vector3 originalPos;
+    public GameObject playerPrefab = null!;
+    private string? touched;
+    private string? touched1;
+#pragma warning restore CS0169, CS0414, CS0649
+
+    protected override void Start()
+    {
+        rb = GetComponent<Rigidbody>()!;
+        rb.IsKinematic = true;
+    }
+
+    protected override void OnMouseDown()
+    {
+        PlayerTest.clicked = true;
+        if (!Flick.PressBegan(Input, out startPos)) return;
+        touchTimeStart = (float)Time.SinceStart;
+        Invoke("spawned", 0.4f);
+    }
+
+    protected override void OnMouseUp()
+    {
+        if (!Flick.ReleaseOverBall(this, out touched, out var end)) return;
+        fly = false;
+        touchTimeFinish = (float)Time.SinceStart;
+        endPos = end;
+        direction = startPos - endPos;
+        rb.IsKinematic = false;
+        rb.AddForce(Flick.Force(direction, throwForceInXandY, throwForceinZ * timeInterval), ForceMode.Force);
+        BackWall.canSpawnNow = 1;
+    }
+
+    /// <summary>Places a plain copy of the template at the start point for 5 s.</summary>
+    public void spawned()
+    {
+        var copy = Instantiate(playerPrefab, originalPos, Quaternion.Identity);
+        thrown = false;
+        Destroy(copy, 5f);
+    }
+}
+
+/// <summary>The aiming prototype: measures the swipe with the pointer, throws once in its life, times out 3 s later.</summary>
+public sealed class TEST : Component
+{
+    /// <summary>A release is waiting to be thrown.</summary>
+    public static bool thrown = false;
+
+    private Vector2 direction;
+    public GameObject player = null!;
+    private float throwForceInXandY = 1;
+    private float throwForceinZ = 80;
+    private Vector3 mousePressDownPos;
+    private Vector3 mouseRelasePos;
+    private Rigidbody rb = null!;
+    private bool hasThrown;
+    public float forceMultiplayer = 1;
+
+    protected override void Start() => rb = GetComponent<Rigidbody>()!;
+
+    protected override void OnMouseDown() => mousePressDownPos = new Vector3(Input.MousePosition, 0);
+
+    protected override void OnMouseUp()
+    {
+        mouseRelasePos = new Vector3(Input.MousePosition, 0);
+        thrown = true;
+    }
+
+    protected override void Update()
+    {
+        if (thrown) Throw(mouseRelasePos);
+    }
+
+    // The prototype's throw took a target it never used.
+    private void Throw(Vector3 _)
+    {
+        if (hasThrown) return;
+        var d = mousePressDownPos - mouseRelasePos;
+        direction = new Vector2(d.X, d.Y);
+        rb.IsKinematic = false;
+        rb.AddForce(Flick.Force(direction, throwForceInXandY, throwForceinZ * forceMultiplayer), ForceMode.Force);
+        BackWall.canSpawnNow = 1;
+        hasThrown = true;
+        thrown = false;
+        Invoke("fivesecconds", 3f);
+    }
+
+    public void fivesecconds()
+    {
+        player.SetActive(false);
+        rb.IsKinematic = true;
+        BackWall.playerDestroyed = true;
+        BackWall.canSpawnNow = 2;
+    }
+}
+
+/// <summary>What every flick of a ball shares: when a press counts, when a release throws, and the force.</summary>
+internal static class Flick
+{
+    /// <summary>The press counts only on the frame touch 0 begins; its position is where the swipe starts.</summary>
+    public static bool PressBegan(InputState input, out Vector2 position)
+    {
+        position = default;
+        if (input.TouchCount == 0) return false;
+        var touch = input.GetTouch(0);
+        if (touch.Phase != TouchPhase.Began) return false;
+        position = touch.Position;
+        return true;
+    }
+
+    /// <summary>
+    /// A release throws only when the first collider under the finger is the ball (tag "Player") and touch 0
+    /// ends in this frame. The tag of what the ray hit is handed back even when it refuses.
+    /// </summary>
+    public static bool ReleaseOverBall(Component ball, out string? touched, out Vector2 end)
+    {
+        touched = null;
+        end = default;
+        var input = ball.Input;
+        if (!PhysicsWorld.For(ball.Engine).RaycastFromCamera(input.MousePosition, out var hit)) return false;
+        touched = hit.Tag;
+        if (touched != "Player") return false;
+        if (input.TouchCount == 0) return false;
+        var touch = input.GetTouch(0);
+        if (touch.Phase != TouchPhase.Ended) return false;
+        end = touch.Position;
+        return true;
+    }
+
+    /// <summary>
+    /// Sideways and up follow the swipe (start minus end, so the ball goes the way the finger went);
+    /// forward is fixed.
+    /// </summary>
+    public static Vector3 Force(Vector2 direction, float inXandY, float forward) =>
+        new(-(direction.X * inXandY), -(inXandY * direction.Y), forward);
+
+    /// <summary>The sprite display that wears a ball copy's face.</summary>
+    public static SpriteRenderer FaceOf(GameObject copy) =>
+        copy.GetComponentInChildren<SpriteRenderer>(includeHidden: true)
+        ?? throw new InvalidOperationException($"'{copy.Name}' has no sprite display for the face.");
+}
+
+/// <summary>Carried by some balls; does nothing.</summary>
+public sealed class BallHIt : Component;
+
+/// <summary>Carried by some balls; does nothing.</summary>
+public sealed class playerStats : Component;
+
+public sealed class PlayePlayer : Component
+{
+    protected override void Start() { }
+    protected override void Update() { }
+}
+
+/// <summary>Keeps the scene's coin manager at hand; its coin operation does nothing.</summary>
+public sealed class Player : Component
+{
+#pragma warning disable CS0414 // kept for the coin operation, which does nothing yet
+    private CoinsManager? coinsManager;
+#pragma warning restore CS0414
+
+    protected override void Start() => coinsManager = Engine.FindFirst<CoinsManager>();
+
+    public void coins() { }
+}
+
+public sealed class CoinsManager : Component
+{
+    protected override void Start() { }
+    protected override void Update() { }
+}

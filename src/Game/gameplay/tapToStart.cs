@@ -1,0 +1,51 @@
+using System.Globalization;
+using Quorvantel.Platform;
+using Quorvantel.Platform.Ui;
+
+namespace Quorvantel.Game;
+
+/// <summary>The start screen: the tap that begins the run, and the button that continues the stored level.</summary>
+public sealed class tapToStart : Component
+{
+    /// <summary>The 0-based level to continue with (0 is "Level01"), kept under "scene".</summary>
+    public static int Index = 0;
+
+    /// <summary>The player has tapped to start; the tutorial hints wait for it.</summary>
+    public static bool gamestarted = false;
+
+    public GameObject mainPanel = null!;
+
+    protected override void Start() => Index = Store.GetInt("scene");
+
+    /// <summary>The tap-to-start button.</summary>
+    public void play()
+    {
+        mainPanel.SetActive(false);
+        gamestarted = true;
+        // From now on the menus that open at scene start stay closed for the rest of the run.
+        LoadLevels.gameLoadFirstTime = true;
+        Store.SetInt("gameLoadFirstTime", 1);
+    }
+
+    /// <summary>The continue button: straight into the stored level, no fade, nothing reset.</summary>
+    public void scene()
+    {
+        if (Index < 0 || Index > 44) return;
+        Scenes.LoadScene("Level" + (Index + 1).ToString("00", CultureInfo.InvariantCulture));
+    }
+}
+
+/// <summary>A debug display of the stored scores of the first three levels.</summary>
+public sealed class ppfTest : Component
+{
+    public Text ppfvlv1 = null!;
+    public Text ppfvlv2 = null!;
+    public Text ppfvlv3 = null!;
+
+    protected override void Update()
+    {
+        ppfvlv1.Value = "PPFvlv1: " + Store.GetInt("scoreLVL1").ToString(CultureInfo.InvariantCulture);
+        ppfvlv2.Value = "PPFvlv2: " + Store.GetInt("scoreLVL2").ToString(CultureInfo.InvariantCulture);
+        ppfvlv3.Value = "PPFvlv3: " + Store.GetInt("scoreLVL3").ToString(CultureInfo.InvariantCulture);
+    }
+}
