@@ -44,10 +44,10 @@ internal static class ResourceFile
         }
     }
 
-    private static void Add<T>(SceneBuild b, ResourceSet<T> set, T? item, Site s) where T : ResourceAsset
+    private static void Add<T>(SceneBuild b, ResourceSet<T> set, T? item, Site s) where T : class
     {
         if (item is null) return;
-        if (!set.TryAdd(item)) b.Fault(s, $"'{item.Name}' is declared twice");
+        if (!set.TryAdd(item)) b.Fault(s, "declared twice");
     }
 
     private static string? NameOf(SceneBuild b, JsonElement item, Site s)

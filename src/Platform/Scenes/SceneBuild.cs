@@ -356,7 +356,7 @@ internal sealed class SceneBuild
         var hasMaterial = e.TryGetProperty("material", out var material);
         if (hasMesh)
         {
-            var json = new StringBuilder("{\"type\":\"MeshRenderer\",\"Mesh\":").Append(mesh.GetRawText());
+            var json = new StringBuilder("{\"type\":\"MeshRenderer\",\"Primitive\":").Append(mesh.GetRawText());
             if (hasMaterial) json.Append(",\"Material\":").Append(AsResource("material", material));
             AddGenerated(go, json.Append('}').ToString(), site with { Field = "mesh" });
         }
@@ -753,65 +753,62 @@ internal sealed class SceneBuild
 
     // ---- resources -------------------------------------------------------------------------------------
 
-    private static readonly (string Key, Type Type)[] ResourceKinds =
+    internal static readonly (string Key, Type Type)[] ResourceKinds =
     {
         ("sprite", typeof(SpriteAsset)), ("material", typeof(MaterialAsset)), ("sound", typeof(SoundAsset)),
         ("clip", typeof(AnimationClipAsset)), ("curve", typeof(AnimationCurveAsset)),
     };
 
+    public static bool IsResourceType(Type t) => Array.Exists(ResourceKinds, r => r.Type == t);
+
     public bool ReadResource(JsonElement e, Type t, Site s, out object? value)
     {
         value = null;
         if (e.ValueKind == JsonValueKind.Null) return true;
-        string? kind = null;
-        foreach (var (key, type) in ResourceKinds)
-            if (t == type) kind = key;
-        if (e.ValueKind == JsonValueKind.Array && t == typeof(AnimationCurveAsset))
-            return ResourceFile.ReadKeys(this, e, s, new AnimationCurveAsset(""), out value);
+        var kind = Array.Find(ResourceKinds, r => r.Type == t).Key;
+        if (e.ValueKind == JsonValueKind.Array && kind == "curve") return ResourceFile.ReadKeys(this, e, s, new AnimationCurveAsset(""), out value);
         string? name = null;
-        if (e.ValueKind == JsonValueKind.String && kind is not null) name = e.GetString();
+        if (e.ValueKind == JsonValueKind.String) name = e.GetString();
         else if (e.ValueKind == JsonValueKind.Object)
         {
             var props = e.EnumerateObject().ToList();
             if (props.Count == 1)
             {
-                var k = Array.FindIndex(ResourceKinds, r => r.Key == props[0].Name);
-                if (k >= 0 && t.IsAssignableFrom(ResourceKinds[k].Type))
+                if (props[0].Name != kind)
                 {
-                    kind = props[0].Name;
-                    var v = props[0].Value;
-                    if (v.ValueKind == JsonValueKind.String) name = v.GetString();
-                    else if (kind == "curve" && v.ValueKind == JsonValueKind.Array)
-                        return ResourceFile.ReadKeys(this, v, s, new AnimationCurveAsset(""), out value);
-                }
-                else if (k >= 0)
-                {
-                    Fault(s, $"a {props[0].Name} does not fit a field of type {t.Name}");
+                    Fault(s, Array.Exists(ResourceKinds, r => r.Key == props[0].Name)
+                        ? $"a {props[0].Name} does not fit a field of type {t.Name}"
+                        : $"expected {{\"{kind}\": \"Name\"}}, got a key '{props[0].Name}'");
                     return false;
                 }
+                var v = props[0].Value;
+                if (v.ValueKind == JsonValueKind.String) name = v.GetString();
+                else if (kind == "curve" && v.ValueKind == JsonValueKind.Array) return ResourceFile.ReadKeys(this, v, s, new AnimationCurveAsset(""), out value);
             }
         }
-        if (name is null || kind is null)
+        if (name is null)
         {
-            Fault(s, $"expected a named resource {{\"{kind ?? "sprite"}\": \"Name\"}}, got {SceneValues.Kind(e)}");
+            Fault(s, $"expected a named resource {{\"{kind}\": \"Name\"}}, got {SceneValues.Kind(e)}");
             return false;
         }
-        value = FindResource(kind, name);
+        switch (kind)
+        {
+            case "sprite":
+                // Sprites are drawn by the host (and absent headless): a missing one reads as no sprite.
+                value = _local.Sprites.Get(name) ?? Shared.Sprites.Get(name);
+                return true;
+            case "sound":
+                // The host makes a sound for any name, so a sound is never missing.
+                value = _local.Sounds.Get(name) ?? Shared.Sounds.Get(name) ?? _engine.Resources.Sounds.Set(new SoundAsset(name));
+                return true;
+            case "material": value = _local.Materials.Get(name) ?? Shared.Materials.Get(name); break;
+            case "clip": value = _local.Clips.Get(name) ?? Shared.Clips.Get(name); break;
+            default: value = _local.Curves.Get(name) ?? Shared.Curves.Get(name); break;
+        }
         if (value is not null) return true;
-        // Sprites are made by the host (and absent headless): a missing one reads as no sprite.
-        if (kind == "sprite") return true;
         Fault(s, $"unresolved reference: no {kind} '{name}' in the scene's resources or resources.json");
         return false;
     }
-
-    private ResourceAsset? FindResource(string kind, string name) => kind switch
-    {
-        "sprite" => (ResourceAsset?)_local.Sprites.Get(name) ?? Shared.Sprites.Get(name),
-        "material" => (ResourceAsset?)_local.Materials.Get(name) ?? Shared.Materials.Get(name),
-        "sound" => (ResourceAsset?)_local.Sounds.Get(name) ?? Shared.Sounds.Get(name),
-        "clip" => (ResourceAsset?)_local.Clips.Get(name) ?? Shared.Clips.Get(name),
-        _ => (ResourceAsset?)_local.Curves.Get(name) ?? Shared.Curves.Get(name),
-    };
 
     // ---- bindings --------------------------------------------------------------------------------------
 

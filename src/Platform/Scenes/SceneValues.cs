@@ -102,7 +102,7 @@ internal static class SceneValues
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return ListConverter(t);
         if (t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) || t.IsInterface || t == typeof(EngineObject))
             return (SceneBuild b, JsonElement e, Site s, out object? v) => b.ReadReference(e, t, s, out v);
-        if (typeof(ResourceAsset).IsAssignableFrom(t))
+        if (SceneBuild.IsResourceType(t))
             return (SceneBuild b, JsonElement e, Site s, out object? v) => b.ReadResource(e, t, s, out v);
         if (t == typeof(UiEvent) || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(UiEvent<>)))
             return Unsupported(t, "widget events are set on a component's own event fields only");

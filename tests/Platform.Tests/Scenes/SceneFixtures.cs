@@ -65,6 +65,8 @@ public sealed class FxEverything : Component
     public MaterialAsset? sky;
     public MaterialAsset? local;
     public SoundAsset? click;
+    public SoundAsset? coinSound;
+    public SoundAsset? anySound;
     public AnimationClipAsset? spin;
     public AnimationCurveAsset? ease;
     public AnimationCurveAsset? inline;

@@ -101,6 +101,8 @@ public class SceneLoadFixtureTests
         Assert.Equal(new Color(0, 1, 0, 128 / 255f), e.local!.Color);
         Assert.Null(res.Materials.Get("Local"));
         Assert.Same(res.Sounds.Get("click"), e.click);
+        Assert.Equal(0.4f, e.coinSound!.Length);
+        Assert.Equal("whoosh", e.anySound!.Name);
         Assert.True(e.spin!.Loop);
         Assert.Equal(180f, e.spin.Curves["rotation.y"].Evaluate(0.5f), 3);
         Assert.Equal("Go", Assert.Single(e.spin.Events).Operation);
