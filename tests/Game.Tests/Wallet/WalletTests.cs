@@ -1,0 +1,117 @@
+using Quorvantel.Game.Tests.Fixtures;
+using Quorvantel.Platform.Storage;
+
+namespace Quorvantel.Game.Tests.Wallet;
+
+public sealed class WalletTests
+{
+    public static TheoryData<string, string, int?, int?, int?, int, int, int> Loads => new()
+    {
+        // name, scene, stored coins, gems, tries (null: never written), coins, gems and tries after the start
+        { "position 1 starts no one in debt", "Level01", -50, -3, 4, 0, 0, 4 },
+        { "position 2 takes the store as it is", "Level02", -50, -3, 4, -50, -3, 4 },
+        { "tries never written give a full set", "Level01", 30, 2, null, 30, 2, 15 },
+        { "so do tries stored as 0", "Level45", 30, 2, 0, 30, 2, 15 },
+        { "the main menu reads nothing", "MainMenu", 30, 2, 4, 0, 0, 15 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Loads))]
+    public void TheWalletLoadsByScenePositionAndShowsEveryFrame(string name, string scene, int? coins, int? gems, int? tries, int coinsAfter, int gemsAfter, int triesAfter)
+    {
+        var store = new MemoryStore();
+        if (coins is { } c) store.SetInt("coins", c);
+        if (gems is { } g) store.SetInt("gems", g);
+        if (tries is { } t) store.SetInt("tries", t);
+        var run = new GameRun(store: store).Open(scene);
+        run.Step();
+
+        Assert.True(coinsAfter == CoinsCount.coinsValue, name);
+        Assert.Equal(gemsAfter, gemsCount.gemsValue);
+        Assert.Equal(triesAfter, Tries.tries);
+        if (scene == "MainMenu") return;
+        Assert.Equal(coinsAfter.ToString(), run.Level.CoinsText.Value);
+        Assert.Equal(gemsAfter.ToString(), run.Level.GemsText.Value);
+        Assert.Equal(triesAfter.ToString(), run.Level.TriesText.Value);
+        Assert.True(run.Level.TryAgain.ActiveSelf);
+    }
+
+    [Fact]
+    public void AScenePosition0KeepsWhatThePreviousSceneHadInMemory()
+    {
+        var run = new GameRun().Open();
+        CoinsCount.coinsValue = 70;
+        Tries.tries = 3;
+        run.Engine.Scenes.LoadScene("MainMenu");
+        run.Step();
+        Assert.Equal("70", run.Menu.CoinsText.Value);
+        Assert.Equal("3", run.Menu.TriesText.Value);
+
+        // Coins paid in memory and never stored are replaced when a level starts.
+        run.Engine.Scenes.LoadScene("Level02");
+        run.Step();
+        Assert.Equal(0, CoinsCount.coinsValue);
+    }
+
+    [Fact]
+    public void TheAdvertForCoinsPaysWithinItsAllowanceAndTheSixthPressOnlyLogs()
+    {
+        var run = new GameRun().Open();
+        var adverts = run.AdvertsReady();
+        for (var i = 0; i < 5; i++)
+        {
+            run.Level.AdForCoins.Click();
+            adverts.Skip(); // nothing waits for the video's outcome
+            run.Step();
+        }
+        Assert.Equal(500, CoinsCount.coinsValue);
+        Assert.Equal(0, CoinsCount.adWatchCount);
+        Assert.Equal(500, run.Store.GetInt("coins"));
+        Assert.Equal(0, run.Store.GetInt("adWatchCount"));
+        Assert.Equal("0", run.Level.CoinsAdsText.Value);
+
+        run.Level.AdForCoins.Click();
+        run.Step();
+        Assert.Equal(500, CoinsCount.coinsValue);
+        Assert.Equal(5, adverts.ShownPlacements.Count);
+        Assert.Contains("Reached your Ad watching limit for this level", run.InfoLines);
+
+        // A used-up allowance (stored 0) is not read back: it stays 0 until the application starts again.
+        run.Engine.Scenes.LoadScene("Level02");
+        run.Step();
+        Assert.Equal(0, CoinsCount.adWatchCount);
+        var restarted = new GameRun(store: run.Store).Open("Level02");
+        restarted.Step();
+        Assert.Equal(5, CoinsCount.adWatchCount);
+    }
+
+    [Fact]
+    public void AnAdvertNotReadyGrantsNothingButSpendsTheAllowance()
+    {
+        var run = new GameRun().Open();
+        run.AdvertsReady(ready: false);
+        CoinsCount.adWatchCount = 3;
+        Tries.adWatchTries = 3;
+        run.Level.AdForCoins.Click();
+        run.Level.AdForTries.Click();
+        Assert.Equal(0, CoinsCount.coinsValue);
+        Assert.Equal(15, Tries.tries);
+        Assert.Equal(2, run.Store.GetInt("adWatchCount"));
+        Assert.Equal(2, run.Store.GetInt("adWatchTries"));
+        Assert.False(run.Store.HasKey("coins"));
+    }
+
+    [Fact]
+    public void TheAdvertForTriesAdds10AndStoresThem()
+    {
+        var run = new GameRun().Open("Level03");
+        run.AdvertsReady();
+        run.Level.AdForTries.Click();
+        run.Step();
+        Assert.Equal(25, Tries.tries);
+        Assert.Equal(25, run.Store.GetInt("tries"));
+        Assert.Equal(4, run.Store.GetInt("adWatchTries"));
+        Assert.Equal("25", run.Level.TriesText.Value);
+        Assert.Equal("4", run.Level.TriesAdsText.Value);
+    }
+}
