@@ -6,13 +6,22 @@ using Jitter2.LinearMath;
 namespace Quorvantel.Platform.Physics;
 
 /// <summary>One convex part of a collider, as the physics world holds it.</summary>
-internal sealed class ShapeInfo(Collider collider, PhysicsBody body, RigidBodyShape shape, bool isTrigger)
+internal sealed class ShapeInfo(Collider collider, PhysicsBody body, in ShapePart part)
 {
     public readonly Collider Collider = collider;
     public readonly PhysicsBody Body = body;
-    public readonly RigidBodyShape Shape = shape;
-    public readonly bool IsTrigger = isTrigger;
+    public readonly RigidBodyShape Shape = part.Shape;
+    public readonly bool IsTrigger = part.Trigger;
+    public readonly ShapePart Part = part;
 }
+
+internal enum PrimitiveKind { Sphere, Box, Capsule, Cylinder }
+
+/// <summary>
+/// A built part and the primitive it was made from, placed in the body's frame. Ray casts test the primitive
+/// directly: an exact sum is far cheaper than Jitter's general convex ray test on every ring segment.
+/// </summary>
+internal readonly record struct ShapePart(RigidBodyShape Shape, bool Trigger, PrimitiveKind Kind, Vector3 Offset, Quaternion Turn, Vector3 Dims);
 
 internal enum Motion { Static, Kinematic, Dynamic }
 
@@ -71,7 +80,7 @@ internal sealed class ShapeBuilder
     private Vector3 _offset;
     private Quaternion _turn;
     public Vector3 Scale;
-    public readonly List<(RigidBodyShape Shape, bool Trigger)> Parts = new();
+    public readonly List<ShapePart> Parts = new();
 
     public void Begin(Vector3 offset, Quaternion turn, Vector3 scale)
     {
@@ -83,23 +92,39 @@ internal sealed class ShapeBuilder
 
     private const float Min = 1e-4f;
 
-    public void Sphere(Vector3 center, float radius, bool trigger) =>
-        Add(new SphereShape(MathF.Max(Min, radius)), center, Quaternion.Identity, trigger);
+    public void Sphere(Vector3 center, float radius, bool trigger)
+    {
+        radius = MathF.Max(Min, radius);
+        Add(new SphereShape(radius), center, Quaternion.Identity, trigger, PrimitiveKind.Sphere, new Vector3(radius, 0, 0));
+    }
 
-    public void Box(Vector3 center, Quaternion turn, Vector3 size, bool trigger) =>
-        Add(new BoxShape(MathF.Max(Min, size.X), MathF.Max(Min, size.Y), MathF.Max(Min, size.Z)), center, turn, trigger);
+    public void Box(Vector3 center, Quaternion turn, Vector3 size, bool trigger)
+    {
+        size = Vector3.Max(new Vector3(Min), size);
+        Add(new BoxShape(size.X, size.Y, size.Z), center, turn, trigger, PrimitiveKind.Box, size / 2);
+    }
 
-    public void Capsule(Vector3 center, Quaternion turn, float radius, float length, bool trigger) =>
-        Add(new CapsuleShape(MathF.Max(Min, radius), MathF.Max(0, length)), center, turn, trigger);
+    /// <summary>A capsule along its own Y: <paramref name="length"/> is the straight part between the half-spheres.</summary>
+    public void Capsule(Vector3 center, Quaternion turn, float radius, float length, bool trigger)
+    {
+        radius = MathF.Max(Min, radius);
+        length = MathF.Max(0, length);
+        Add(new CapsuleShape(radius, length), center, turn, trigger, PrimitiveKind.Capsule, new Vector3(radius, length / 2, 0));
+    }
 
-    public void Cylinder(Vector3 center, Quaternion turn, float radius, float height, bool trigger) =>
-        Add(new CylinderShape(MathF.Max(Min, height), MathF.Max(Min, radius)), center, turn, trigger);
+    /// <summary>A cylinder along its own Y.</summary>
+    public void Cylinder(Vector3 center, Quaternion turn, float radius, float height, bool trigger)
+    {
+        radius = MathF.Max(Min, radius);
+        height = MathF.Max(Min, height);
+        Add(new CylinderShape(height, radius), center, turn, trigger, PrimitiveKind.Cylinder, new Vector3(radius, height / 2, 0));
+    }
 
-    private void Add(RigidBodyShape shape, Vector3 center, Quaternion turn, bool trigger)
+    private void Add(RigidBodyShape shape, Vector3 center, Quaternion turn, bool trigger, PrimitiveKind kind, Vector3 dims)
     {
         var at = _offset + Vector3.Transform(center, _turn);
         var rot = Quaternion.Normalize(_turn * turn);
         var plain = at.LengthSquared() < 1e-12f && MathF.Abs(rot.W) > 0.999999f;
-        Parts.Add((plain ? shape : new TransformedShape(shape, at, JMatrix.CreateFromQuaternion(rot)), trigger));
+        Parts.Add(new ShapePart(plain ? shape : new TransformedShape(shape, at, JMatrix.CreateFromQuaternion(rot)), trigger, kind, at, rot, dims));
     }
 }

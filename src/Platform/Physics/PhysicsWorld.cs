@@ -26,7 +26,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
     private readonly List<PhysicsBody> _dirty = new();
     private readonly ShapeBuilder _builder = new();
     private readonly List<IDynamicTreeProxy> _hits = new();
-    private readonly List<PendingEvent> _events = new();
+    private List<PendingEvent> _events = new();
+    private List<PendingEvent> _dispatching = new();
+    private readonly DynamicTree.RayCastFilterPre _rayCandidate;
 
     // Trigger overlaps by collider pair, and touching body pairs; "previous" is what the last step ended with.
     private HashSet<long> _triggerKeys = new();
@@ -59,6 +61,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
             Gravity = JVector.Zero,
         };
         _world.BroadPhaseFilter = new TriggerFilter(_triggerShapes);
+        _rayCandidate = TestRayCandidate;
     }
 
     /// <summary>The engine's physics world, made and hooked into the frame (fixed steps, pointer presses) on first use.</summary>
@@ -366,13 +369,13 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
             c.BuiltScale = scale;
             restitution = MathF.Max(restitution, c.Restitution);
             friction += c.Friction;
-            foreach (var (shape, trigger) in _builder.Parts)
+            foreach (var part in _builder.Parts)
             {
-                var info = new ShapeInfo(c, body, shape, trigger);
-                _shapes[shape] = info;
-                if (trigger) _triggerShapes.Add(shape);
+                var info = new ShapeInfo(c, body, part);
+                _shapes[part.Shape] = info;
+                if (part.Trigger) _triggerShapes.Add(part.Shape);
                 body.Shapes.Add(info);
-                body.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                body.Body.AddShape(part.Shape, MassInertiaUpdateMode.Preserve);
             }
         }
         if (body.Colliders.Count > 0)
@@ -596,13 +599,13 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
     {
         if (_events.Count == 0) return;
         // Handlers may hide, destroy or add bodies; the list was settled before the first one runs.
-        var events = _events.ToArray();
-        _events.Clear();
-        foreach (var e in events)
+        (_events, _dispatching) = (_dispatching, _events);
+        foreach (var e in _dispatching)
         {
             if (!EngineObject.IsAlive(e.Other)) continue;
             _engine.SendContact(e.Target, new Collision(e.Other, e.OtherCollider, e.RelativeVelocity), e.Kind);
         }
+        _dispatching.Clear();
     }
 
     // ---- ray casts ----------------------------------------------------------------------------------------
@@ -615,13 +618,53 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
         if (!(length > 1e-12f) || !float.IsFinite(length) || !(maxDistance > 0) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
         var dir = direction / length;
         SyncTransforms();
-        var tree = _world.DynamicTree;
-        var found = float.IsPositiveInfinity(maxDistance)
-            ? tree.RayCast(origin, dir, null, null, out var proxy, out var normal, out var lambda)
-            : tree.RayCast(origin, dir, maxDistance, null, null, out proxy, out normal, out lambda);
-        if (!found || proxy is not RigidBodyShape rs || !_shapes.TryGetValue(rs, out var info)) return false;
-        hit = new RaycastHit(info.Collider, origin + dir * lambda, normal, lambda);
+        // The tree walks the boxes the ray crosses; each candidate is tested exactly here and then turned down,
+        // so Jitter never runs its general convex test, and the nearest hit is kept.
+        _rayOrigin = origin;
+        _rayDirection = dir;
+        _rayBest = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        _rayHit = null;
+        _world.DynamicTree.RayCast(origin, dir, _rayBest, _rayCandidate, null, out _, out _, out _);
+        if (_rayHit is null) return false;
+        hit = new RaycastHit(_rayHit.Collider, origin + dir * _rayBest, _rayNormal, _rayBest);
+        _rayHit = null;
         return true;
+    }
+
+    /// <summary>Jitter's own general ray test, which the exact one stands in for; tests hold the two side by side.</summary>
+    internal bool RaycastByJitter(Vector3 origin, Vector3 direction, out Collider? collider, out float distance)
+    {
+        SyncTransforms();
+        var dir = Vector3.Normalize(direction);
+        collider = null;
+        var found = _world.DynamicTree.RayCast(origin, dir, null, null, out var proxy, out _, out distance);
+        if (found && proxy is RigidBodyShape rs && _shapes.TryGetValue(rs, out var info)) collider = info.Collider;
+        return collider is not null;
+    }
+
+    private Vector3 _rayOrigin;
+    private Vector3 _rayDirection;
+    private float _rayBest;
+    private Vector3 _rayNormal;
+    private ShapeInfo? _rayHit;
+
+    private bool TestRayCandidate(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape rs || !_shapes.TryGetValue(rs, out var info)) return false;
+        var body = info.Body.Body;
+        Quaternion bodyTurn = body.Orientation;
+        var turn = bodyTurn * info.Part.Turn;
+        var inverse = Quaternion.Conjugate(turn);
+        var center = (Vector3)body.Position + Vector3.Transform(info.Part.Offset, bodyTurn);
+        var o = Vector3.Transform(_rayOrigin - center, inverse);
+        var d = Vector3.Transform(_rayDirection, inverse);
+        if (RayMath.Cast(info.Part.Kind, info.Part.Dims, o, d, out var t, out var n) && t < _rayBest)
+        {
+            _rayBest = t;
+            _rayNormal = Vector3.Transform(n, turn);
+            _rayHit = info;
+        }
+        return false;
     }
 
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>

@@ -71,6 +71,44 @@ public sealed class RaycastTests
         Assert.Equal(19.5f, hit.Distance, 3);
     }
 
+    [Fact]
+    public void ExactRayTestsAgreeWithJittersGeneralOne()
+    {
+        var s = new PhysicsScene().With(scene =>
+        {
+            PhysicsScene.Ball(scene, "Sphere", new Vector3(-3, 0, 0), radius: 0.7f, gravity: false);
+            var box = PhysicsScene.Box(scene, "Box", new Vector3(0, 0, 0), new Vector3(1, 2, 0.5f));
+            box.Transform.EulerAngles = new Vector3(20, 35, 10);
+            var capsule = scene.CreateObject("Capsule");
+            capsule.Transform.Position = new Vector3(3, 0, 0);
+            capsule.Transform.EulerAngles = new Vector3(0, 0, 30);
+            var c = capsule.AddComponent<CapsuleCollider>();
+            c.Direction = 0;
+            c.Center = new Vector3(0.2f, 0, 0);
+            var ring = scene.CreateObject("Ring");
+            ring.Transform.Position = new Vector3(0, 4, 0);
+            ring.Transform.EulerAngles = new Vector3(0, 60, 0);
+            ring.AddComponent<RingCollider>();
+        }).Start();
+        var random = new Random(7);
+        Vector3 Next(float spread) => new Vector3((float)random.NextDouble() * 2 - 1, (float)random.NextDouble() * 2 - 1, (float)random.NextDouble() * 2 - 1) * spread;
+        var hits = 0;
+        for (var i = 0; i < 400; i++)
+        {
+            var origin = Vector3.Normalize(Next(1)) * 12 + new Vector3(0, 1, 0);
+            var target = new Vector3(random.Next(-1, 2) * 3, random.Next(0, 2) * 4, 0) + Next(1.3f);
+            var dir = Vector3.Normalize(target - origin);
+            var ours = s.World.Raycast(origin, dir, out var hit);
+            var theirs = s.World.RaycastByJitter(origin, dir, out var collider, out var distance);
+            Assert.True(ours == theirs, $"ray {i} from {origin} along {dir}: ours {ours} ({(ours ? hit.Name : "")}), Jitter's {theirs}");
+            if (!ours) continue;
+            hits++;
+            Assert.Same(collider, hit.Collider);
+            Assert.True(MathF.Abs(distance - hit.Distance) < 2e-3f, $"ray {i}: {hit.Distance} against {distance}");
+        }
+        Assert.InRange(hits, 50, 350); // enough of both kinds to mean something
+    }
+
     public static TheoryData<string, Vector3, Vector3, bool, float> PlaneRays => new()
     {
         // the ground plane through the origin, facing up
