@@ -123,6 +123,8 @@ internal sealed class DesktopHost
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        // 2D drawing is batched until the frame ends: flush it so the picture holds the canvas too.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         if (!Raylib.ExportImage(image, full)) log.Error($"The screenshot could not be written to {full}.");
         Raylib.UnloadImage(image);

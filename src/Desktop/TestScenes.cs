@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quorvantel.Platform;
-using Quorvantel.Platform.Input;
+using Quorvantel.Platform.Rendering;
+using Quorvantel.Platform.Resources;
+using Quorvantel.Platform.Ui;
 using Camera = Quorvantel.Platform.Rendering.Camera;
+using PColor = Quorvantel.Platform.Color;
 
 namespace Quorvantel.Desktop;
 
@@ -14,7 +17,9 @@ internal static class TestScenes
         Action<Scene> build = name switch
         {
             "drag" => Drag,
-            _ => throw new FormatException($"no test scene '{name}' (there are: drag)"),
+            "colours" => Colours,
+            "bench" => Bench,
+            _ => throw new FormatException($"no test scene '{name}' (there are: colours, drag, bench)"),
         };
         list.Add(name, build);
         return list;
@@ -27,6 +32,90 @@ internal static class TestScenes
         go.Transform.Position = position;
         var cam = go.AddComponent<Camera>();
         return cam;
+    }
+
+    private static MeshRenderer Shape(Scene scene, string name, PrimitiveMesh mesh, Vector3 position, PColor colour, float scale = 1)
+    {
+        var go = scene.CreateObject(name);
+        go.Transform.Position = position;
+        go.Transform.LocalScale = new Vector3(scale);
+        var r = go.AddComponent<MeshRenderer>();
+        r.Primitive = mesh;
+        r.Material = new MaterialAsset(name) { Color = colour };
+        return r;
+    }
+
+    /// <summary>
+    /// Known colours at known places for the screenshot test: red cube left (+X is right), green cube right,
+    /// blue sphere above, a yellow ring below, seen from z = -10 looking along +Z; a white bar along the
+    /// bottom of the canvas and a half-filled magenta bar above it.
+    /// </summary>
+    private static void Colours(Scene scene)
+    {
+        AddCamera(scene, new Vector3(0, 0, -10)).BackgroundColor = new PColor(0.1f, 0.1f, 0.15f);
+        Shape(scene, "Red", PrimitiveMesh.Box, new Vector3(-2, 0, 0), new PColor(1, 0, 0), 1.5f).Transform.EulerAngles = new Vector3(20, 30, 0);
+        Shape(scene, "Green", PrimitiveMesh.Box, new Vector3(2, 0, 0), new PColor(0, 1, 0), 1.5f);
+        Shape(scene, "Blue", PrimitiveMesh.Sphere, new Vector3(0, 2.5f, 0), new PColor(0, 0.3f, 1), 1.5f);
+        var ring = Shape(scene, "Ring", PrimitiveMesh.Torus, new Vector3(0, -2.5f, 0), new PColor(1, 0.85f, 0));
+        ring.MajorRadius = 0.8f;
+        ring.MinorRadius = 0.18f;
+        var face = scene.CreateObject("Face");
+        face.Transform.Position = new Vector3(0, 0, 0);
+        var sprite = face.AddComponent<SpriteRenderer>();
+        sprite.Sprite = scene.Engine.Resources.Sprites.Get("1GhostGreen") ?? new SpriteAsset("1GhostGreen");
+        sprite.Size = new Vector2(1.2f, 1.2f);
+        var line = scene.CreateObject("Aim").AddComponent<LineRenderer>();
+        line.SetPositions(new[] { new Vector3(-3, -4, 0), new Vector3(3, -4, 0) });
+        line.Width = 0.08f;
+        line.Color = new PColor(1, 1, 1);
+        var label = scene.CreateObject("Label");
+        label.Transform.Position = new Vector3(0, 4.2f, 0);
+        var text = label.AddComponent<TextMesh>();
+        text.Text = "+100";
+        text.CharacterSize = 0.8f;
+        text.Color = new PColor(1, 1, 0.6f);
+
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var bar = scene.CreateObject("Bar", canvas.Transform);
+        var rect = bar.AddComponent<UiRect>();
+        rect.AnchorMin = new Vector2(0, 0);
+        rect.AnchorMax = new Vector2(1, 0);
+        rect.Pivot = new Vector2(0.5f, 0);
+        rect.Size = new Vector2(0, 120);
+        bar.AddComponent<Image>().Color = PColor.White;
+        var title = scene.CreateObject("Title", bar.Transform);
+        title.AddComponent<UiRect>().Fill();
+        var t = title.AddComponent<Text>();
+        t.Value = "Quorvantel";
+        t.FontSize = 72;
+        var meter = scene.CreateObject("Meter", canvas.Transform);
+        var mr = meter.AddComponent<UiRect>();
+        mr.AnchorMin = new Vector2(0, 0);
+        mr.AnchorMax = new Vector2(1, 0);
+        mr.Pivot = new Vector2(0.5f, 0);
+        mr.AnchoredPosition = new Vector2(0, 140);
+        mr.Size = new Vector2(0, 40);
+        var fill = meter.AddComponent<Image>();
+        fill.Color = new PColor(1, 0, 1);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0.5f;
+    }
+
+    /// <summary>A hundred lit primitives in a grid, for the drawing benchmark.</summary>
+    private static void Bench(Scene scene)
+    {
+        AddCamera(scene, new Vector3(0, 0, -22));
+        foreach (var (x, y, mesh, colour) in BenchLayout())
+            Shape(scene, $"P{x}_{y}", mesh, new Vector3(x, y, 0), colour, 0.8f);
+    }
+
+    /// <summary>The benchmark's 100 primitives: a 10 x 10 grid of alternating boxes and spheres.</summary>
+    public static IEnumerable<(float X, float Y, PrimitiveMesh Mesh, PColor Colour)> BenchLayout()
+    {
+        for (var i = 0; i < 10; i++)
+        for (var j = 0; j < 10; j++)
+            yield return (i * 1.4f - 6.3f, j * 1.4f - 6.3f, (i + j) % 2 == 0 ? PrimitiveMesh.Box : PrimitiveMesh.Sphere, new PColor(i / 9f, j / 9f, 0.6f));
     }
 
     /// <summary>Writes touch 0 to stdout each frame it exists, for the mouse test.</summary>

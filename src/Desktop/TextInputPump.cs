@@ -1,12 +1,28 @@
 using Quorvantel.Platform;
+using Quorvantel.Platform.Ui;
+using Raylib_cs;
 
 namespace Quorvantel.Desktop;
 
-/// <summary>Hands the keys typed this frame to the focused input field.</summary>
+/// <summary>Hands the keys typed this frame to the engine's keyboard queue (the focused input field reads it).</summary>
 internal sealed class TextInputPump(Engine engine)
 {
+    private static readonly (KeyboardKey Key, TextKeyKind Kind)[] Editing =
+    {
+        (KeyboardKey.Backspace, TextKeyKind.Backspace), (KeyboardKey.Delete, TextKeyKind.Delete),
+        (KeyboardKey.Left, TextKeyKind.Left), (KeyboardKey.Right, TextKeyKind.Right),
+        (KeyboardKey.Home, TextKeyKind.Home), (KeyboardKey.End, TextKeyKind.End),
+        (KeyboardKey.Enter, TextKeyKind.Enter), (KeyboardKey.KpEnter, TextKeyKind.Enter), (KeyboardKey.Escape, TextKeyKind.Escape),
+    };
+
     public void Pump()
     {
-        _ = engine;
+        var queue = engine.Ui.Keyboard;
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 0x10000 && !char.IsControl((char)c)) queue.Add(TextKey.Char((char)c));
+        }
+        foreach (var (key, kind) in Editing)
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) queue.Press(kind);
     }
 }

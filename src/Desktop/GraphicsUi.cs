@@ -1,0 +1,156 @@
+using System.Numerics;
+using Quorvantel.Platform.Ui;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using UiImage = Quorvantel.Platform.Ui.Image;
+using UiText = Quorvantel.Platform.Ui.Text;
+
+namespace Quorvantel.Desktop;
+
+internal sealed unsafe partial class Graphics
+{
+    /// <summary>The canvases: the engine lays every element out; we paint images, texts and carets in order.</summary>
+    private void DrawCanvas(int width, int height)
+    {
+        _engine.Ui.BuildDrawList(_ui);
+        foreach (var element in _ui)
+        {
+            var rect = ToRaylib(element.Rect, height);
+            foreach (var c in element.Object.Components)
+            {
+                if (c is not Graphic { Enabled: true } g) continue;
+                switch (g)
+                {
+                    case UiImage image: DrawImage(image, rect); break;
+                    case UiText text: DrawText(text, rect, element.Scale); break;
+                }
+            }
+            if (element.Object.GetComponent<InputField>() is { IsFocused: true, TextComponent: { } field } input) DrawCaret(input, field, height);
+        }
+    }
+
+    /// <summary>Engine screen rectangles have y up from the bottom; raylib's grow down from the top.</summary>
+    private static Rectangle ToRaylib(ScreenRect r, int screenHeight) => new(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
+
+    private void DrawImage(UiImage image, Rectangle rect)
+    {
+        if (!image.HasContent || rect.Width <= 0 || rect.Height <= 0) return;
+        var colour = ToRaylib(image.DrawColor);
+        if (colour.A == 0) return;
+        var tex = TextureOf(image.Sprite) ?? _white;
+        var dest = rect;
+        if (image.PreserveAspect && image.Sprite is { Width: > 0, Height: > 0 } sp)
+        {
+            var aspect = sp.Width / (float)sp.Height;
+            if (dest.Width / dest.Height > aspect) { var w = dest.Height * aspect; dest.X += (dest.Width - w) / 2; dest.Width = w; }
+            else { var h = dest.Width / aspect; dest.Y += (dest.Height - h) / 2; dest.Height = h; }
+        }
+        var fill = image.FillAmount;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal:
+            {
+                if (fill <= 0) return;
+                var fromRight = image.FillOrigin == 1;
+                var src = new Rectangle(fromRight ? tex.Width * (1 - fill) : 0, 0, tex.Width * fill, tex.Height);
+                var dst = new Rectangle(fromRight ? dest.X + dest.Width * (1 - fill) : dest.X, dest.Y, dest.Width * fill, dest.Height);
+                Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, colour);
+                return;
+            }
+            case FillMethod.Vertical:
+            {
+                if (fill <= 0) return;
+                var fromTop = image.FillOrigin == 1;
+                var src = new Rectangle(0, fromTop ? 0 : tex.Height * (1 - fill), tex.Width, tex.Height * fill);
+                var dst = new Rectangle(dest.X, fromTop ? dest.Y : dest.Y + dest.Height * (1 - fill), dest.Width, dest.Height * fill);
+                Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, colour);
+                return;
+            }
+            case FillMethod.Radial360:
+                if (fill > 0) DrawRadial(tex, dest, fill, image.FillOrigin, image.FillClockwise, colour);
+                return;
+            default:
+                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, colour);
+                return;
+        }
+    }
+
+    /// <summary>A pie of the picture: triangles from the centre, each vertex taking its place in the texture.</summary>
+    private static void DrawRadial(Texture2D tex, Rectangle dest, float fill, int origin, bool clockwise, RColor colour)
+    {
+        // Start angle (raylib screen, y down): 0 bottom, 1 right, 2 top, 3 left.
+        var start = origin switch { 1 => 0f, 2 => -MathF.PI / 2, 3 => MathF.PI, _ => MathF.PI / 2 };
+        var sweep = 2 * MathF.PI * fill * (clockwise ? -1 : 1);
+        // Screen y grows down, so a clockwise turn on screen is a rising angle.
+        sweep = -sweep;
+        var segments = Math.Max(2, (int)(64 * fill));
+        var centre = new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2);
+        Vector2 Edge(float a)
+        {
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            // Push the ray out to the rectangle's border so the pie covers the whole image.
+            var sx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : (dest.Width / 2) / MathF.Abs(d.X);
+            var sy = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : (dest.Height / 2) / MathF.Abs(d.Y);
+            return centre + d * MathF.Min(sx, sy);
+        }
+        Vector2 Uv(Vector2 p) => new((p.X - dest.X) / dest.Width, (p.Y - dest.Y) / dest.Height);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        for (var i = 0; i < segments; i++)
+        {
+            var a0 = start + sweep * i / segments;
+            var a1 = start + sweep * (i + 1) / segments;
+            var p0 = Edge(a0);
+            var p1 = Edge(a1);
+            // Counter-clockwise on screen so raylib's 2D culling keeps the triangle.
+            var (first, second) = sweep > 0 ? (p1, p0) : (p0, p1);
+            foreach (var p in new[] { centre, first, second })
+            {
+                var uv = Uv(p);
+                Rlgl.TexCoord2f(uv.X, uv.Y);
+                Rlgl.Vertex2f(p.X, p.Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawText(UiText text, Rectangle rect, float scale)
+    {
+        if (string.IsNullOrEmpty(text.Value)) return;
+        var colour = ToRaylib(text.DrawColor);
+        if (colour.A == 0) return;
+        var size = MathF.Max(1, text.FontSize * scale);
+        var measured = Raylib.MeasureTextEx(_fonts.Font, text.Value, size, 0);
+        // Text wider than its box shrinks to fit rather than spilling over its neighbours.
+        if (measured.X > rect.Width && rect.Width > 0)
+        {
+            size *= rect.Width / measured.X;
+            measured = Raylib.MeasureTextEx(_fonts.Font, text.Value, size, 0);
+        }
+        var (ax, ay) = Anchor((int)text.Alignment);
+        var pos = new Vector2(rect.X + (rect.Width - measured.X) * ax, rect.Y + (rect.Height - measured.Y) * ay);
+        Raylib.DrawTextEx(_fonts.Font, text.Value, pos, size, 0, colour);
+    }
+
+    private void DrawCaret(InputField input, UiText field, int height)
+    {
+        if ((int)(Raylib.GetTime() * 2) % 2 == 1) return;
+        var r = field.ScreenRect;
+        if (r is null) return;
+        var rect = ToRaylib(r.Value, height);
+        var scale = UiLayout.ScaleOf(field.GameObject);
+        var size = MathF.Max(1, field.FontSize * scale);
+        var shown = field.Value;
+        var whole = Raylib.MeasureTextEx(_fonts.Font, shown, size, 0);
+        if (whole.X > rect.Width && rect.Width > 0 && whole.X > 0) size *= rect.Width / whole.X;
+        whole = Raylib.MeasureTextEx(_fonts.Font, shown, size, 0);
+        var caret = Math.Clamp(input.CaretPosition, 0, shown.Length);
+        var before = Raylib.MeasureTextEx(_fonts.Font, shown[..caret], size, 0);
+        var (ax, ay) = Anchor((int)field.Alignment);
+        var x = rect.X + (rect.Width - whole.X) * ax + before.X;
+        var y = rect.Y + (rect.Height - size) * ay;
+        Raylib.DrawRectangleRec(new Rectangle(x + 1, y, MathF.Max(2, size * 0.06f), size), ToRaylib(field.DrawColor));
+    }
+}
