@@ -41,6 +41,7 @@ public sealed class Scheduler
     private readonly List<Sequence> _sequences = new();
     private readonly List<PendingDestroy> _destroys = new();
     private long _order;
+    private const double DueSlack = 1e-6;
 
     internal Scheduler(Engine engine) => _engine = engine;
 
@@ -149,7 +150,9 @@ public sealed class Scheduler
     /// <summary>Fires due calls, steps sequences and starts due destroys. Runs only while time moves.</summary>
     internal void Tick()
     {
-        var now = _engine.Time.SinceStart;
+        // Frame times are floats: twenty frames of 0.02 s add up to a hair under 0.4 s. A microsecond of
+        // slack lets a 0.4 s delay fire on the twentieth frame, as a player would expect.
+        var now = _engine.Time.SinceStart + DueSlack;
         FireDueCalls(now);
         StepSequences(now);
         DueDestroys(now);

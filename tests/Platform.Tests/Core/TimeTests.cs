@@ -34,6 +34,20 @@ public class TimeTests
         Assert.False(r.IsInvoking("Ping"));
     }
 
+    [Theory]
+    [InlineData(0.02f, 0.4f, 20)]
+    [InlineData(0.1f, 0.3f, 3)]
+    [InlineData(1f / 60f, 1f, 60)]
+    public void A_delay_fires_on_the_frame_its_time_is_reached_despite_float_frame_times(float frame, float delay, int frames)
+    {
+        var (host, r, journal) = One(frame);
+        r.Invoke("Ping", delay);
+        host.Step(frames - 1);
+        Assert.DoesNotContain("r:Ping", journal);
+        host.Step();
+        Assert.Contains("r:Ping", journal);
+    }
+
     [Fact]
     public void Pending_calls_die_with_their_object_and_with_the_scene()
     {
