@@ -66,7 +66,20 @@ public class SceneLoadFixtureTests
         Assert.False(hidden.GetComponent<FxReceiver>()!.Awoken);
         Assert.NotNull(scene.FindByPath("World/Anchor/Late"));
         Assert.False(holder.GetComponent<FxWidget>()!.Enabled);
-        Assert.Equal(new[] { "World", "Canvas", "Holder", "Ball1", "Ball2" }, scene.RootObjects.Select(o => o.Name));
+        Assert.Equal(new[] { "World", "Canvas", "Holder", "Prop", "Ball1", "Ball2" }, scene.RootObjects.Select(o => o.Name));
+    }
+
+    [Fact]
+    public void Drawing_and_physics_shorthands_become_their_components()
+    {
+        var (host, _) = LoadFull();
+        var prop = host.Engine.Scenes.Active!.FindByPath("Prop")!;
+        var mesh = prop.GetComponent<Platform.Rendering.MeshRenderer>()!;
+        Assert.Equal(Platform.Rendering.PrimitiveMesh.Sphere, mesh.Primitive);
+        Assert.Same(host.Engine.Resources.Materials.Get("Red"), mesh.Material);
+        Assert.True(prop.GetComponent<Platform.Physics.SphereCollider>()!.IsTrigger);
+        Assert.Equal(2f, prop.GetComponent<Platform.Physics.Rigidbody>()!.Mass);
+        Assert.Equal("Hi", prop.Transform.GetChild(0).GameObject.GetComponent<Platform.Rendering.TextMesh>()!.Text);
     }
 
     [Fact]
