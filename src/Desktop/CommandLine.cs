@@ -26,6 +26,9 @@ public sealed record Options
 
     /// <summary>Writes every frame's length in milliseconds, one a line, to this file (the benchmark).</summary>
     public string? FrameTimes { get; init; }
+
+    /// <summary>The benchmark's yardstick: the bench primitives drawn by raylib alone.</summary>
+    public bool BareLoop { get; init; }
 }
 
 public sealed class UsageException(string message) : Exception(message);
@@ -94,6 +97,7 @@ public static class CommandLine
                 case "--scene-list": o = o with { SceneList = Value() }; break;
                 case "--test-scene": o = o with { TestScene = Value() }; break;
                 case "--uncapped": o = o with { Uncapped = true }; break;
+                case "--bare-loop": o = o with { BareLoop = true }; break;
                 case "--frame-times": o = o with { FrameTimes = Value() }; break;
                 default: throw new UsageException($"unknown option '{a}'");
             }

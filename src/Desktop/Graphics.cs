@@ -17,7 +17,7 @@ namespace Quorvantel.Desktop;
 /// </summary>
 internal sealed unsafe partial class Graphics : IDisposable
 {
-    private const string LitVertex = """
+    internal const string LitVertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -33,7 +33,7 @@ internal sealed unsafe partial class Graphics : IDisposable
         }
         """;
 
-    private const string LitFragment = """
+    internal const string LitFragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -69,7 +69,7 @@ internal sealed unsafe partial class Graphics : IDisposable
         _engine = engine;
         _fonts = fonts;
         _log = log;
-        _lit = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
+        _lit = Raylib.LoadShaderFromMemory(LitVertexSource, LitFragmentSource);
         var light = Vector3.Normalize(new Vector3(-0.35f, -0.8f, -0.45f));
         Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "lightDir"), light, ShaderUniformDataType.Vec3);
         _litMaterial = Raylib.LoadMaterialDefault();

@@ -26,6 +26,7 @@ public static class Program
         }
         try
         {
+            if (options.BareLoop) return BareLoop.Run(options);
             return new DesktopHost(options).Run();
         }
         catch (Exception e)
