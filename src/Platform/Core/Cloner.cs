@@ -13,8 +13,9 @@ internal static class Cloner
     private sealed record FieldPlan(FieldInfo Field, bool Reset);
 
     private static readonly ConcurrentDictionary<Type, FieldPlan[]> Plans = new();
-    private static readonly MethodInfo MemberwiseCloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    // MemberwiseClone is protected; a delegate bound once is far cheaper than a reflected call per copy.
+    private static readonly Func<object, object> ShallowCopy = (Func<object, object>)Delegate.CreateDelegate(
+        typeof(Func<object, object>), typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!);
 
     public static GameObject Clone(Engine engine, Scene scene, GameObject source, Transform? parent)
     {
@@ -39,7 +40,7 @@ internal static class Cloner
         foreach (var c in source.ComponentList)
         {
             if (c is Transform || c.IsDestroyed) continue;
-            var clone = (Component)MemberwiseCloneMethod.Invoke(c, null)!;
+            var clone = (Component)ShallowCopy(c);
             clone.IsDestroyed = false;
             clone.Awoken = false;
             clone.Started = false;

@@ -26,14 +26,12 @@ public sealed class Scene
     /// <summary>Creates an object in this scene, at the root or under a parent.</summary>
     public GameObject CreateObject(string name, Transform? parent = null)
     {
+        if (parent is not null && parent.GameObject.Scene != this)
+            throw new InvalidOperationException("The parent belongs to another scene.");
         var go = new GameObject(Engine, name, this);
-        RootList.Add(go);
         ComponentList.Add(go.Transform);
-        if (parent is not null)
-        {
-            if (parent.GameObject.Scene != this) throw new InvalidOperationException("The parent belongs to another scene.");
-            go.Transform.SetParent(parent, keepWorldPosition: false);
-        }
+        if (parent is null) RootList.Add(go);
+        else go.Transform.SetParent(parent, keepWorldPosition: false);
         return go;
     }
 

@@ -105,13 +105,22 @@ public sealed class Transform : Component
         if (parent == this) throw new InvalidOperationException("An object cannot be its own parent.");
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("An object cannot be moved under its own child.");
+        if (!keepWorldPosition)
+        {
+            Parent?.ChildList.Remove(this);
+            Parent = parent;
+            parent?.ChildList.Add(this);
+            GameObject.Scene?.OnReparented(GameObject);
+            GameObject.RefreshActive();
+            NotifyMoved();
+            return;
+        }
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
         Parent?.ChildList.Remove(this);
         Parent = parent;
         parent?.ChildList.Add(this);
-        if (keepWorldPosition)
         {
             Position = worldPos;
             Rotation = worldRot;
