@@ -3,14 +3,8 @@ using Quorvantel.Platform;
 namespace Quorvantel.Game;
 
 // The progression subsystem's shared values, declared with their owners so the level code can use them.
-// The menus themselves (retries, continues, next level, badges) live in these same classes.
-
-/// <summary>The game-over menu.</summary>
-public sealed class GameOver : Component
-{
-    /// <summary>The level in play has been decided (failed, or passed by the timed rule).</summary>
-    public static bool gameHasEnded = false;
-}
+// The menus themselves (continues, next level, badges) live in these same classes; the game-over menu
+// and its retries are in GameOver.cs.
 
 /// <summary>The game-over menu's two continue chances and its replay.</summary>
 public sealed class gameOverChances : Component

@@ -161,18 +161,6 @@ public sealed class Tries : Component
     }
 }
 
-/// <summary>The coins the last level result paid.</summary>
-public sealed class LevelComnpletedCoins : Component
-{
-    public static int CoinsWon = 0;
-}
-
-/// <summary>The gems the last level result paid.</summary>
-public sealed class LevelCompletedGems : Component
-{
-    public static int GemsWon = 0;
-}
-
 internal static class Wallet
 {
     public const string RewardedVideo = "rewardedVideo";

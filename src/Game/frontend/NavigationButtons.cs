@@ -1,0 +1,69 @@
+using System.Globalization;
+using Quorvantel.Platform;
+
+namespace Quorvantel.Game;
+
+/// <summary>The plain navigation buttons: into the first level or practice, out to the main menu, or quit.</summary>
+public sealed class BtnManager : Component
+{
+    public void playGame() => Scenes.LoadScene("Level01");
+
+    public void practice() => Scenes.LoadScene("Practice");
+
+    /// <summary>Stores the wallet and the level's score, then opens the main menu; the score stays in memory.</summary>
+    public void goToMenu()
+    {
+        StoreWalletAndScore();
+        Scenes.LoadScene("MainMenu");
+    }
+
+    /// <summary>Stores the wallet and the level's score and makes them durable before the application goes.</summary>
+    public void quitGame()
+    {
+        StoreWalletAndScore();
+        Engine.RequestQuit();
+    }
+
+    private void StoreWalletAndScore()
+    {
+        Store.SetInt("coins", CoinsCount.coinsValue);
+        Store.SetInt("gems", gemsCount.gemsValue);
+        Store.SetInt("tries", Tries.tries);
+        // The score belongs to the level in play: writing it under level 1's key would overwrite that level's
+        // stored score (and its badge) with whatever was being played. Outside a level there is no score key.
+        var p = Scenes.ActiveScenePosition;
+        if (p >= 1 && p <= 45) Store.SetInt("scoreLVL" + p.ToString(CultureInfo.InvariantCulture), Score.scoreValue);
+        Store.Flush();
+    }
+}
+
+/// <summary>The restart buttons of practice and levels 2 and 3, and the score resets; memory only.</summary>
+public sealed class ResetBtn : Component
+{
+    /// <summary>Practice again, with the level open to a new decision and a respawn allowed.</summary>
+    public void Restart()
+    {
+        // The load happens after this handler, so the values below reach the practice scene.
+        Scenes.LoadScene("Practice");
+        GameOver.gameHasEnded = false;
+        BackWall.canSpawnNow = 2;
+        Tries.tries = 15;
+    }
+
+    public void RestartLvL2() => Scenes.LoadScene("Level02");
+
+    public void RestartLvL3() => Scenes.LoadScene("Level03");
+
+    public void ScoreRestart() => ResetScore();
+
+    public void ScoreRestartLvL2() => ResetScore();
+
+    public void ScoreRestartLvL3() => ResetScore();
+
+    // The tries are not stored here: the next handler that stores the wallet decides what is kept.
+    private static void ResetScore()
+    {
+        Score.scoreValue = 0;
+        Tries.tries = 5;
+    }
+}

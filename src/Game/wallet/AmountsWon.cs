@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Numerics;
+using Quorvantel.Platform;
+using Quorvantel.Platform.Animation;
+using Quorvantel.Platform.Ui;
+
+namespace Quorvantel.Game;
+
+// What the completion panel shows of a level's reward: the amounts as "+N" labels, coin icons revealed one
+// after another, a coin gliding to the wallet and the coin clip of the first level.
+
+/// <summary>The coins the last paying level result paid, shown as "+N".</summary>
+public sealed class LevelComnpletedCoins : Component
+{
+    /// <summary>Never cleared: a result that pays nothing leaves the earlier amount on display.</summary>
+    public static int CoinsWon = 0;
+
+    private Text coinsWonTxt = null!;
+
+    protected override void Start() => coinsWonTxt = GetComponent<Text>()!;
+
+    protected override void Update() => coinsWonTxt.Value = "+" + Wallet.Show(CoinsWon);
+}
+
+/// <summary>The gems the last paying level result paid, shown as "+N".</summary>
+public sealed class LevelCompletedGems : Component
+{
+    /// <summary>Never cleared, like the coins won.</summary>
+    public static int GemsWon = 0;
+
+    private Text gemsWonTxt = null!;
+
+    protected override void Start() => gemsWonTxt = GetComponent<Text>()!;
+
+    protected override void Update() => gemsWonTxt.Value = "+" + Wallet.Show(GemsWon);
+}
+
+/// <summary>Reveals the coin icons 0.2 s apart for the small rewards, and the gem with the coins of 20.</summary>
+public sealed class CoinAndGemsAnim : Component
+{
+    public GameObject coins1 = null!;
+    public GameObject coins2 = null!;
+    public GameObject coins3 = null!;
+    public GameObject coins4 = null!;
+    public GameObject coins5 = null!;
+    public GameObject coins6 = null!;
+    public GameObject gem1 = null!;
+
+    protected override void Update()
+    {
+        var coins = LevelComnpletedCoins.CoinsWon;
+        if (coins is not (5 or 10 or 15 or 20)) return;
+        // The reveal is asked for every frame the amount holds, but each icon is only scheduled while none of
+        // its calls is pending: the icons appear as before and the pending calls stay at seven at most.
+        Reveal("Coin1", 0.2f);
+        Reveal("Coin2", 0.4f);
+        Reveal("Coin3", 0.6f);
+        Reveal("Coin4", 0.8f);
+        Reveal("Coin5", 1.0f);
+        Reveal("Coin6", 1.2f);
+        if (coins == 20) Reveal("Gem", 0.2f);
+    }
+
+    private void Reveal(string operation, float delay)
+    {
+        if (!IsInvoking(operation)) Invoke(operation, delay);
+    }
+
+    public void Coin1() => coins1.SetActive(true);
+    public void Coin2() => coins2.SetActive(true);
+    public void Coin3() => coins3.SetActive(true);
+    public void Coin4() => coins4.SetActive(true);
+    public void Coin5() => coins5.SetActive(true);
+    public void Coin6() => coins6.SetActive(true);
+    public void Gem() => gem1.SetActive(true);
+}
+
+/// <summary>Glides its object towards <see cref="meter"/> and keeps following it.</summary>
+public sealed class CoinAnim : Component
+{
+    public GameObject meter = null!;
+
+    protected override void Update()
+    {
+        // A long frame (0.05 s or more) lands it on the meter rather than overshooting.
+        var t = MathF.Min(1f, 20f * Time.DeltaTime);
+        Transform.Position = Vector3.Lerp(Transform.Position, meter.Transform.Position, t);
+    }
+}
+
+/// <summary>Plays the coin clip for 3 s at a time while the first level's completion is being shown.</summary>
+public sealed class nimPlay : Component
+{
+    public const string Clip = "Coins";
+
+    private AnimationPlayer animation = null!;
+
+    // One run of the clip at a time: a new run starts on the first frame after the last one stopped.
+    [NotCopied] private Sequence? running;
+
+    protected override void Start() => animation = GetComponent<AnimationPlayer>()!;
+
+    protected override void Update()
+    {
+        if (!levelCompleted.playAnim) return;
+        if (running is { IsDone: false }) return;
+        running = StartCoroutine(PlayCoins());
+    }
+
+    private IEnumerator PlayCoins()
+    {
+        animation.Play(Clip);
+        yield return new WaitForSeconds(3f);
+        animation.Stop(Clip);
+    }
+}
