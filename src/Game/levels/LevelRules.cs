@@ -2,23 +2,8 @@ using Quorvantel.Platform;
 
 namespace Quorvantel.Game;
 
-// Shared values of the level rules, declared with their owners; the timed controllers and the next-level
-// handlers are built in these classes.
-
-/// <summary>The manager of the timed levels.</summary>
-public sealed class GAMEMASNAGERTEST : Component
-{
-    /// <summary>The timed level has been passed: rings stop paying.</summary>
-    public static bool noMorePoints = false;
-}
-
-/// <summary>The outcome of level 1, for its completion and failure animations.</summary>
-public sealed class levelCompleted : Component
-{
-    public static bool playAnim = false;
-    public static bool levelCompletedBool = false;
-    public static bool levelFailedBool = false;
-}
+// The level rules live in their own files: the manager of the timed levels (GAMEMASNAGERTEST.cs) and the
+// timed level controllers (TimedLevels.cs). The second next-level handler keeps its shared values here.
 
 /// <summary>The second next-level handler; its unlock flags tell the character shop which levels are done.</summary>
 public sealed class GameManager : Component
