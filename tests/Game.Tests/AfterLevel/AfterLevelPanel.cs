@@ -30,8 +30,16 @@ public static class AfterLevelPanel
     public static readonly Vector3 MeterAt = new(50, 20, 0);
 
     /// <summary>Level options whose scenes hold the after-level objects; the latest scene's objects land in <paramref name="latest"/>.</summary>
-    public static LevelOptions With(Action<AfterLevelObjects> latest, LevelOptions? options = null) =>
-        (options ?? new LevelOptions()) with { Extra = (scene, _) => latest(Build(scene)) };
+    public static LevelOptions With(Action<AfterLevelObjects> latest, LevelOptions? options = null, Action<Scene, LevelObjects, AfterLevelObjects>? more = null) =>
+        (options ?? new LevelOptions()) with
+        {
+            Extra = (scene, level) =>
+            {
+                var after = Build(scene);
+                more?.Invoke(scene, level, after);
+                latest(after);
+            },
+        };
 
     public static AfterLevelObjects Build(Scene scene)
     {
@@ -84,10 +92,11 @@ public static class AfterLevelPanel
     }
 
     /// <summary>A run whose level scenes hold the after-level objects, with "Practice" listed at 46.</summary>
-    public static (GameRun Run, Func<AfterLevelObjects> Latest) NewRun(LevelOptions? options = null, Platform.Storage.MemoryStore? store = null, float frameTime = GameTime.FixedDeltaTime)
+    public static (GameRun Run, Func<AfterLevelObjects> Latest) NewRun(LevelOptions? options = null, Platform.Storage.MemoryStore? store = null,
+        float frameTime = GameTime.FixedDeltaTime, Action<Scene, LevelObjects, AfterLevelObjects>? more = null)
     {
         AfterLevelObjects? latest = null;
-        var run = new GameRun(With(o => latest = o, options), store, frameTime);
+        var run = new GameRun(With(o => latest = o, options, more), store, frameTime);
         run.Engine.Scenes.List.Add(new SceneEntry { Position = 46, Name = "Practice", Builder = s => latest = Build(s) });
         return (run, () => latest!);
     }
