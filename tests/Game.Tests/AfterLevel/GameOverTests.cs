@@ -128,12 +128,15 @@ public sealed class GameOverTests
         var (run, latest) = AfterLevelPanel.NewRun();
         run.Open("Level10");
         foreach (var (owner, flag, _) in Flags) FieldOf(owner, flag).SetValue(null, true);
+        targetMenu.helpCount = 2;
         var stored = run.Store.Snapshot();
 
         latest().GameOver.reset();
 
         foreach (var (owner, flag, cleared) in Flags)
             Assert.True((bool)FieldOf(owner, flag).GetValue(null)! != cleared, $"{owner.Name}.{flag} should {(cleared ? "" : "not ")}be cleared");
+        // The help's count is the panel's own business, not a flag of the attempt.
+        Assert.Equal(2, targetMenu.helpCount);
         Assert.Equal(stored, run.Store.Snapshot());
     }
 
