@@ -1,0 +1,247 @@
+using Quorvantel.Platform;
+
+namespace Quorvantel.Game.Tests.Levels;
+
+public sealed class TimedLevelControllerTests
+{
+    public static TheoryData<int> AllLevels
+    {
+        get
+        {
+            var data = new TheoryData<int>();
+            foreach (var row in TimedLevels.Members) data.Add(row.Level);
+            return data;
+        }
+    }
+
+    /// <summary>
+    /// Every row at the scores around its marks: one below the pass mark, the pass mark, the top of one star and
+    /// the score after it, and the three-star mark with its neighbours. Each score is its own fresh run.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void EachLevelFailsBelowItsPassMarkAndPaysTheBandOfItsScore(int level)
+    {
+        var row = TimedLevels.Members[level - 1];
+        Assert.Equal(level, row.Level);
+        var scores = new[] { row.PassMark - 1, row.PassMark, row.OneStarTop, row.OneStarTop + 1, row.ThreeStarMark - 1, row.ThreeStarMark, row.ThreeStarMark + 1 }
+            .Distinct();
+
+        foreach (var score in scores)
+        {
+            var run = new TimedRun().Open(level);
+            CoinsCount.coinsValue = 7;
+            gemsCount.gemsValue = 3;
+            run.RunOutWith(score);
+            var t = run.Timed;
+            var what = $"level {level} at {score}";
+            Assert.True(GameOver.gameHasEnded, what);
+            Assert.False(tapToStart.gamestarted, what);
+
+            var band = score < row.PassMark ? StarBand.none : score > row.OneStarTop ? (score >= row.ThreeStarMark ? StarBand.three : StarBand.two) : StarBand.one;
+            Assert.Equal(band, row.BandOf(score));
+            if (band == StarBand.none)
+            {
+                Assert.True(TimedRun.FlagOf(row.Member, "levelFailedBool"), what);
+                Assert.True(t.Controller!.IsInvoking("waitforSec"), what);
+                Assert.Equal(7, CoinsCount.coinsValue);
+                Assert.False(run.Run.Store.HasKey(row.ScoreKey), what);
+                Assert.False(GAMEMASNAGERTEST.noMorePoints, what);
+                Assert.False(t.Background.ActiveSelf, what);
+                continue;
+            }
+
+            var coins = band switch { StarBand.one => row.Coins.One, StarBand.two => row.Coins.Two, _ => row.Coins.Three };
+            var gem = band == StarBand.three && row.GemOnThreeStars ? 1 : 0;
+            Assert.Equal(7 + coins, CoinsCount.coinsValue);
+            Assert.Equal(coins, LevelComnpletedCoins.CoinsWon);
+            Assert.Equal(3 + gem, gemsCount.gemsValue);
+            Assert.Equal(gem, LevelCompletedGems.GemsWon);
+            Assert.Equal(score, run.Run.Store.GetInt(row.ScoreKey));
+            Assert.False(run.Run.Store.Durable.ContainsKey(row.ScoreKey), what);
+            Assert.True(GAMEMASNAGERTEST.noMorePoints, what);
+            Assert.True(t.Background.ActiveSelf && t.Burst.ActiveSelf, what);
+            Assert.False(t.Window.ActiveSelf, what);
+            Assert.True(t.Controller!.IsInvoking(TimedLevelRow.StarOperation(band)), what);
+            Assert.False(t.Controller.IsInvoking("waitforSec"), what);
+            Assert.Equal(1, t.Manager.lvlNumber);
+            Assert.True(TimedRun.FlagOf(row.Member, "levelCompletedBool") && TimedRun.FlagOf(row.Member, "playAnim"), what);
+            Assert.False(TimedRun.FlagOf(row.Member, "levelFailedBool"), what);
+        }
+    }
+
+    [Fact]
+    public void TheTableHoldsTheIrregularLevelsAndEachMemberHasItsRuleOperation()
+    {
+        // Level 6 gives one star at exactly 100 only; level 19 pays 25/50/100; levels 2, 4 to 11 pay no gem.
+        var six = TimedLevels.Members[5];
+        Assert.Equal((StarBand.none, StarBand.one, StarBand.two), (six.BandOf(99), six.BandOf(100), six.BandOf(101)));
+        Assert.Equal((25, 50, 100), TimedLevels.Members[18].Coins);
+        Assert.Equal(new[] { 2, 4, 5, 7, 8, 10, 11 }, TimedLevels.Members.Where(r => !r.GemOnThreeStars).Select(r => r.Level));
+        Assert.Equal(new[] { 1, 2, 3, 4 }, TimedLevels.Members.Where(r => r.StarDelay == 1.0f).Select(r => r.Level));
+        Assert.Equal(TimedLevels.Members.Select((_, i) => i + 1), TimedLevels.Members.Select(r => r.Level));
+
+        foreach (var row in TimedLevels.Members)
+        {
+            Assert.NotNull(row.Member.GetMethod(row.RuleOperation, Type.EmptyTypes));
+            // Every score from the pass mark up falls in a band.
+            for (var s = row.PassMark; s <= row.ThreeStarMark + 1; s++) Assert.NotEqual(StarBand.none, row.BandOf(s));
+        }
+    }
+
+    [Fact]
+    public void AFailShowsTheGameOverMenuASecondLaterAndALaterPassPaysOnce()
+    {
+        var run = new TimedRun().Open(1);
+        var t = run.Timed;
+        run.RunOutWith(40);
+        Assert.True(levelCompleted.levelFailedBool);
+        Assert.True(run.Level.ClockIdle.ActiveSelf);
+        Assert.False(run.Level.ClockObject.ActiveSelf);
+        run.Run.StepSeconds(0.96f);
+        Assert.False(t.Menu.ActiveSelf);
+        run.Run.StepSeconds(0.06f);
+        Assert.True(t.Menu.ActiveSelf);
+
+        // The clock stays below 0 while points still come in: the pass follows on the frame the mark is reached,
+        // with that frame's band, and pays once whatever the score does afterwards.
+        Score.scoreValue = 120;
+        run.Step();
+        Assert.Equal(100, CoinsCount.coinsValue);
+        Assert.Equal(120, run.Run.Store.GetInt("scoreLVL1"));
+        Score.scoreValue = 200;
+        run.Run.StepSeconds(5);
+        Assert.Equal(100, CoinsCount.coinsValue);
+        Assert.Equal(0, gemsCount.gemsValue);
+        Assert.Equal(120, run.Run.Store.GetInt("scoreLVL1"));
+        Assert.True(t.Star2.ActiveSelf);
+        Assert.False(t.Star3.ActiveSelf);
+
+        // Falling below the mark after a pass brings no second fail.
+        Score.scoreValue = 10;
+        run.Step(100);
+        Assert.False(t.Controller!.IsInvoking("waitforSec"));
+        Assert.Equal(100, CoinsCount.coinsValue);
+    }
+
+    public static TheoryData<int, int, float> Reveals => new()
+    {
+        // level, score, star delay
+        { 1, 150, 1.0f },
+        { 5, 150, 0.7f },
+        { 45, 390, 0.7f },
+        { 45, 350, 0.7f },
+    };
+
+    /// <summary>
+    /// The window and the first star after the star delay, the second star 1.0 s and the third 2.5 s after the
+    /// first, none of them a frame earlier; level 45 shows "won" with whichever star is its last.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Reveals))]
+    public void TheStarsAppearOneAfterAnotherAtTheirDelays(int level, int score, float delay)
+    {
+        var run = new TimedRun().Open(level);
+        var t = run.Timed;
+        var row = TimedLevels.Members[level - 1];
+        var band = row.BandOf(score);
+        var watched = new (string Name, GameObject Object, float? Expected)[]
+        {
+            ("window", t.Window, delay),
+            ("perfect", t.Perfect, band == StarBand.three ? delay : null),
+            ("star1", t.Star1, delay),
+            ("oneStar", t.OneStar, delay),
+            ("star2", t.Star2, band >= StarBand.two ? delay + 1.0f : null),
+            ("twoStar", t.TwoStar, band >= StarBand.two ? delay + 1.0f : null),
+            ("star3", t.Star3, band == StarBand.three ? delay + 2.5f : null),
+            ("threeStar", t.ThreeStar, band == StarBand.three ? delay + 2.5f : null),
+            ("won", t.Won, level == 45 ? delay + (band == StarBand.three ? 2.5f : band == StarBand.two ? 1.0f : 0f) : null),
+        };
+        var seen = new double?[watched.Length];
+
+        run.RunOutWith(score, frames: 1);
+        Assert.True(t.Background.ActiveSelf);
+        var passedAt = run.Engine.Time.SinceStart;
+        for (var frame = 0; frame < 250; frame++)
+        {
+            run.Step();
+            for (var i = 0; i < watched.Length; i++)
+                if (seen[i] is null && watched[i].Object.ActiveSelf) seen[i] = run.Engine.Time.SinceStart - passedAt;
+        }
+
+        for (var i = 0; i < watched.Length; i++)
+        {
+            var (name, _, expected) = watched[i];
+            if (expected is null)
+            {
+                Assert.True(seen[i] is null, $"{name} shown at {seen[i]}");
+                continue;
+            }
+            Assert.True(seen[i] is { } at && at >= expected - 1e-5 && at < expected + GameTime.FixedDeltaTime, $"{name} shown at {seen[i]}, expected {expected}");
+        }
+    }
+
+    [Fact]
+    public void AClockStandingStillAtTimeScale0DecidesNothingAndAPausedRevealWaits()
+    {
+        var run = new TimedRun().Open(2);
+        var t = run.Timed;
+        run.Engine.Time.TimeScale = 0;
+        run.RunOutWith(0, frames: 200);
+        Assert.Equal(0.0, run.Level.Clock.timeRemaining);
+        Assert.False(GameOver.gameHasEnded);
+        Assert.False(TESTLvl2.levelFailedBool);
+        Assert.Equal(0, run.Engine.Scheduler.PendingCallCount);
+
+        // Time runs: the level passes; paused again before the star delay, the window waits for the resume.
+        Score.scoreValue = 60;
+        run.Engine.Time.TimeScale = 1;
+        run.Step(10);
+        Assert.True(TESTLvl2.levelCompletedBool);
+        run.Engine.Time.TimeScale = 0;
+        run.Step(200);
+        Assert.False(t.Window.ActiveSelf);
+        run.Engine.Time.TimeScale = 1;
+        run.Run.StepSeconds(0.82f);
+        Assert.True(t.Window.ActiveSelf);
+        Assert.True(t.Star1.ActiveSelf);
+    }
+
+    [Fact]
+    public void PassingAnotherLevelLeavesTheFlagsOfLevel1AloneAndTheSceneStartClearsTheDecision()
+    {
+        var run = new TimedRun().Open(7);
+        run.RunOutWith(110);
+        Assert.True(TESTLvl7.levelCompletedBool && TESTLvl7.playAnim);
+        Assert.False(levelCompleted.levelCompletedBool || levelCompleted.playAnim || levelCompleted.levelFailedBool);
+        Assert.True(GameOver.gameHasEnded);
+
+        saveLastScene.whatScene = 4;
+        run.Engine.Scenes.LoadScene("Level01");
+        run.Step();
+        Assert.False(GameOver.gameHasEnded);
+        Assert.False(GAMEMASNAGERTEST.noMorePoints);
+        Assert.Equal(0, saveLastScene.whatScene);
+    }
+
+    [Fact]
+    public void TheExtraOperationsOfLevels1And4()
+    {
+        var run = new TimedRun().Open(4);
+        ((TESTLvl4)run.Timed.Controller!).levelScene();
+        Assert.Equal(4, run.Run.Store.GetInt("SavedScene"));
+        Assert.False(run.Run.Store.Durable.ContainsKey("SavedScene"));
+
+        run.Engine.Scenes.LoadScene("Level01");
+        run.Step();
+        var adverts = run.Run.Services.Adverts;
+        adverts.Initialize("fixture", testMode: true);
+        adverts.SetReady("video", false);
+        run.Step();
+        ((levelCompleted)run.Timed.Controller!).ad();
+        Assert.Empty(adverts.ShownPlacements);
+        adverts.SetReady("video", true);
+        ((levelCompleted)run.Timed.Controller!).ad();
+        Assert.Equal(new[] { "video" }, adverts.ShownPlacements);
+    }
+}
