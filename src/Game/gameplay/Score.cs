@@ -15,9 +15,20 @@ public sealed class Score : Component
 
     private Text score = null!;
 
+    // The value on the label: the text is made again only when the score has moved, so a level standing
+    // still (a pass, a pause) costs no new string per frame.
+    [NotCopied] private int shown;
+    [NotCopied] private bool anyShown;
+
     protected override void Start() => score = GetComponent<Text>()!;
 
-    protected override void Update() => score.Value = scoreValue.ToString(CultureInfo.InvariantCulture);
+    protected override void Update()
+    {
+        if (anyShown && shown == scoreValue) return;
+        shown = scoreValue;
+        anyShown = true;
+        score.Value = scoreValue.ToString(CultureInfo.InvariantCulture);
+    }
 }
 
 /// <summary>The level clock of the timed levels: counts down by game time and shows what is left.</summary>
@@ -28,6 +39,10 @@ public sealed class timeCounter : Component
 
     private Text time = null!;
 
+    // The value on the label, formatted again only when it moves: a clock that has run out stands still.
+    [NotCopied] private double shown;
+    [NotCopied] private bool anyShown;
+
     protected override void Start() => time = GetComponent<Text>()!;
 
     protected override void Update()
@@ -36,6 +51,9 @@ public sealed class timeCounter : Component
         // divide the start value evenly, or a scene that starts it at 0) would otherwise stop there and the
         // level controllers, which wait for a value below 0, would never decide the level.
         if (timeRemaining >= 0) timeRemaining -= (double)Time.DeltaTime;
+        if (anyShown && timeRemaining.Equals(shown)) return;
+        shown = timeRemaining;
+        anyShown = true;
         time.Value = ClockText.Format(timeRemaining);
     }
 }
