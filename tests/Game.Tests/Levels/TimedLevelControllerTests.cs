@@ -124,6 +124,23 @@ public sealed class TimedLevelControllerTests
         Assert.Equal(100, CoinsCount.coinsValue);
     }
 
+    [Fact]
+    public void AFailThatComesRoundAgainWhileTheMenuIsPendingAsksForItOnce()
+    {
+        // A handler that clears the decision without loading a scene lets the rule fail again on later frames.
+        var run = new TimedRun().Open(3);
+        run.RunOutWith(20);
+        var pending = run.Engine.Scheduler.PendingCallCount;
+        for (var i = 0; i < 30; i++)
+        {
+            GameOver.gameHasEnded = false;
+            run.Step();
+        }
+        Assert.Equal(pending, run.Engine.Scheduler.PendingCallCount);
+        run.Run.StepSeconds(0.5f);
+        Assert.True(run.Timed.Menu.ActiveSelf);
+    }
+
     public static TheoryData<int, int, float> Reveals => new()
     {
         // level, score, star delay
