@@ -15,20 +15,11 @@ public sealed class Score : Component
 
     private Text score = null!;
 
-    // The value on the label: the text is made again only when the score has moved, so a level standing
-    // still (a pass, a pause) costs no new string per frame.
-    [NotCopied] private int shown;
-    [NotCopied] private bool anyShown;
+    [NotCopied] private IntLabel shown;
 
     protected override void Start() => score = GetComponent<Text>()!;
 
-    protected override void Update()
-    {
-        if (anyShown && shown == scoreValue) return;
-        shown = scoreValue;
-        anyShown = true;
-        score.Value = scoreValue.ToString(CultureInfo.InvariantCulture);
-    }
+    protected override void Update() => shown.Show(score, scoreValue);
 }
 
 /// <summary>The level clock of the timed levels: counts down by game time and shows what is left.</summary>
@@ -64,16 +55,52 @@ public sealed class scoreHandler : Component;
 /// <summary>How the clock reads: one decimal, halves away from zero, and never a "-0.0".</summary>
 public static class ClockText
 {
+    // The clock shows only a few hundred different texts in a level: keep each once instead of making a new
+    // string every frame.
+    private static readonly Dictionary<int, string> Texts = new();
+    private static CultureInfo? textsCulture;
+
     public static string Format(double value)
     {
         // Beyond what a decimal holds (or not a number at all) there is no half to round: show it as it is.
         if (!double.IsFinite(value) || Math.Abs(value) >= 1e15) return value.ToString("0.0", CultureInfo.CurrentCulture);
 
-        // Take the value to 15 significant digits first, so 0.15 (stored as 0.1499999...) rounds as the 0.15
-        // the player expects, then round the decimal.
-        var fifteen = decimal.Parse(value.ToString("E14", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
-        var rounded = Math.Round(fifteen, 1, MidpointRounding.AwayFromZero);
+        // The decimal conversion takes the value to 15 significant digits first, so 0.15 (stored as
+        // 0.1499999...) rounds as the 0.15 the player expects; then round the decimal.
+        var rounded = Math.Round(new decimal(value), 1, MidpointRounding.AwayFromZero);
         if (rounded == 0) rounded = 0m; // drops the sign of a negative zero
-        return rounded.ToString("0.0", CultureInfo.CurrentCulture);
+        if (Math.Abs(rounded) >= 100_000m) return rounded.ToString("0.0", CultureInfo.CurrentCulture);
+
+        var culture = CultureInfo.CurrentCulture;
+        if (!ReferenceEquals(culture, textsCulture))
+        {
+            Texts.Clear();
+            textsCulture = culture;
+        }
+        var tenths = (int)(rounded * 10);
+        if (!Texts.TryGetValue(tenths, out var text))
+        {
+            text = rounded.ToString("0.0", culture);
+            Texts[tenths] = text;
+        }
+        return text;
+    }
+}
+
+/// <summary>
+/// A label that shows one integer. The text is made again only when the value moves, so labels standing
+/// still cost no new string per frame.
+/// </summary>
+internal struct IntLabel
+{
+    private int shown;
+    private bool anyShown;
+
+    public void Show(Text label, int value, string prefix = "")
+    {
+        if (anyShown && shown == value) return;
+        shown = value;
+        anyShown = true;
+        label.Value = prefix + value.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -19,7 +19,9 @@ public sealed class LevelComnpletedCoins : Component
 
     protected override void Start() => coinsWonTxt = GetComponent<Text>()!;
 
-    protected override void Update() => coinsWonTxt.Value = "+" + Wallet.Show(CoinsWon);
+    [NotCopied] private IntLabel shown;
+
+    protected override void Update() => shown.Show(coinsWonTxt, CoinsWon, "+");
 }
 
 /// <summary>The gems the last paying level result paid, shown as "+N".</summary>
@@ -32,7 +34,9 @@ public sealed class LevelCompletedGems : Component
 
     protected override void Start() => gemsWonTxt = GetComponent<Text>()!;
 
-    protected override void Update() => gemsWonTxt.Value = "+" + Wallet.Show(GemsWon);
+    [NotCopied] private IntLabel shown;
+
+    protected override void Update() => shown.Show(gemsWonTxt, GemsWon, "+");
 }
 
 /// <summary>Reveals the coin icons 0.2 s apart for the small rewards, and the gem with the coins of 20.</summary>

@@ -39,10 +39,12 @@ public sealed class CoinsCount : Component
         }
     }
 
+    [NotCopied] private IntLabel coinsShown, allowanceShown;
+
     protected override void Update()
     {
-        coinsCount.Value = Wallet.Show(coinsValue);
-        adwatchCountTxt.Value = Wallet.Show(adWatchCount);
+        coinsShown.Show(coinsCount, coinsValue);
+        allowanceShown.Show(adwatchCountTxt, adWatchCount);
     }
 
     /// <summary>The advert-for-coins button: one allowance per press, whether or not an advert was ready.</summary>
@@ -94,7 +96,9 @@ public sealed class gemsCount : Component
         }
     }
 
-    protected override void Update() => GemsCount.Value = Wallet.Show(gemsValue);
+    [NotCopied] private IntLabel gemsShown;
+
+    protected override void Update() => gemsShown.Show(GemsCount, gemsValue);
 }
 
 /// <summary>The tries (balls the spawn button may still place), and the allowance of the advert-for-tries button.</summary>
@@ -126,10 +130,12 @@ public sealed class Tries : Component
         }
     }
 
+    [NotCopied] private IntLabel triesShown, allowanceShown;
+
     protected override void Update()
     {
-        triedTxT.Value = Wallet.Show(tries);
-        adwatchTriesTxt.Value = Wallet.Show(adWatchTries);
+        triesShown.Show(triedTxT, tries);
+        allowanceShown.Show(adwatchTriesTxt, adWatchTries);
         spawnBtn.SetActive(tries > 0);
     }
 
@@ -164,7 +170,4 @@ public sealed class Tries : Component
 internal static class Wallet
 {
     public const string RewardedVideo = "rewardedVideo";
-
-    /// <summary>Amounts read as plain integers: a minus sign when negative, nothing else.</summary>
-    public static string Show(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
