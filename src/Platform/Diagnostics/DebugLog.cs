@@ -15,6 +15,11 @@ public sealed class DebugLog : IDisposable
     private readonly int _keep;
     private TextWriter? _file;
 
+    // A line repeated every frame would fill the log file by the megabyte: the file and stderr get a line at
+    // most once a second, with a count of the copies held back. Tests still see every entry in memory.
+    private readonly Dictionary<(LogLevel, string), (DateTime Last, int HeldBack)> _recent = new();
+    private static readonly TimeSpan RepeatWindow = TimeSpan.FromSeconds(1);
+
     public DebugLog(bool toStderr = false, int keep = 10_000)
     {
         ToStderr = toStderr;
@@ -54,7 +59,21 @@ public sealed class DebugLog : IDisposable
         {
             if (_entries.Count >= _keep) _entries.RemoveRange(0, _keep / 10 + 1);
             _entries.Add(entry);
+            var key = (level, message);
+            var heldBack = 0;
+            if (_recent.TryGetValue(key, out var seen))
+            {
+                if (entry.Utc - seen.Last < RepeatWindow)
+                {
+                    _recent[key] = (seen.Last, seen.HeldBack + 1);
+                    return;
+                }
+                heldBack = seen.HeldBack;
+            }
+            if (_recent.Count >= 1024) _recent.Clear();
+            _recent[key] = (entry.Utc, 0);
             var line = $"{entry.Utc:yyyy-MM-dd HH:mm:ss.fff} {Label(level)} {message}";
+            if (heldBack > 0) line += $" (repeated {heldBack} more times since last written)";
             if (ToStderr) Console.Error.WriteLine(line);
             try { _file?.WriteLine(line); }
             catch (IOException) { _file = null; }
