@@ -6,3 +6,10 @@ namespace Quorvantel.Platform;
 /// </summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class NotCopiedAttribute : Attribute;
+
+/// <summary>
+/// Marks a public property that scene data sets like a field: one whose setter must act at once (a body held
+/// by code), so it cannot be a plain field.
+/// </summary>
+[AttributeUsage(AttributeTargets.Property)]
+public sealed class SceneFieldAttribute : Attribute;

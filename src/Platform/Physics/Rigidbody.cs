@@ -32,7 +32,24 @@ public sealed class Rigidbody : Component
 
     public float AngularDrag = 0.05f;
     public bool UseGravity = true;
-    public bool IsKinematic;
+
+    private bool _isKinematic;
+
+    /// <summary>
+    /// Held by code. The change reaches the body at once: a ball held for a moment and let go again before the
+    /// next step (a wall stops it, the spawn button frees it in the same frame) starts from rest all the same.
+    /// </summary>
+    [SceneField]
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            if (Body is not null) PhysicsWorld.ApplySettings(Body, GameTime.FixedDeltaTime);
+        }
+    }
 
     [NotCopied] internal PhysicsBody? Body;
     [NotCopied] internal Vector3 PendingVelocityChange;

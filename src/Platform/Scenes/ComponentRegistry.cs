@@ -105,7 +105,7 @@ internal sealed class ComponentInfo
         _factory is null ? throw new MissingMethodException($"{Type.Name} has no parameterless constructor.") : _factory();
 }
 
-/// <summary>One scene-settable member: a public instance field, or a widget event (field or property).</summary>
+/// <summary>One scene-settable member: a public instance field, a widget event (field or property), or a property marked <see cref="SceneFieldAttribute"/>.</summary>
 internal sealed class MemberSlot
 {
     private MemberSlot(string name, Type type, string label, FieldInfo? field, PropertyInfo? property)
@@ -157,7 +157,7 @@ internal sealed class MemberSlot
         {
             if (slots.ContainsKey(p.Name) || p.GetIndexParameters().Length > 0 || p.GetMethod is not { IsPublic: true }) continue;
             var slot = new MemberSlot(p.Name, p.PropertyType, $"{owner}.{p.Name}", null, p);
-            if (slot.IsEvent) slots[p.Name] = slot;
+            if (slot.IsEvent || (p.IsDefined(typeof(SceneFieldAttribute), inherit: true) && !slot.ReadOnly)) slots[p.Name] = slot;
         }
         return slots;
     }

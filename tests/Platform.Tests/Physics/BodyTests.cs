@@ -89,6 +89,25 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void ABallHeldByAWallAndLetGoBeforeTheNextStepStartsFromRest()
+    {
+        var s = new PhysicsScene().With(scene =>
+        {
+            PhysicsScene.Ball(scene, "Player", Vector3.Zero, gravity: false);
+            PhysicsScene.Box(scene, "Wall", new Vector3(0, 0, 2), new Vector3(4, 4, 0.2f), trigger: true).AddComponent<HoldingWall>();
+        }).Start();
+        var rb = s.Get<Rigidbody>("Player");
+        rb.Velocity = new Vector3(0, 0, 10);
+        Assert.True(s.Host.StepUntil(() => s.Get<HoldingWall>("Wall").Held, 50), "the ball reaches the wall");
+
+        // The spawn button lets it go in the same frame: the hold still counts.
+        rb.IsKinematic = false;
+        s.Step(5);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+        Assert.Equal(Vector3.Zero, rb.Transform.Position);
+    }
+
+    [Fact]
     public void ABallDroppedOnAFloorComesToRestOnIt()
     {
         var s = new PhysicsScene().With(scene =>
@@ -187,5 +206,19 @@ public sealed class BodyTests
     private static void AssertNear(Vector3 expected, Vector3 actual, string what)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{what}: expected {expected}, got {actual}");
+    }
+}
+
+/// <summary>Stops whatever comes in and sends it home, as the level's walls do with the ball.</summary>
+internal sealed class HoldingWall : Component
+{
+    public bool Held;
+
+    protected internal override void OnTriggerEnter(Collision other)
+    {
+        var body = other.GameObject.GetComponent<Rigidbody>()!;
+        body.IsKinematic = true;
+        body.Transform.Position = Vector3.Zero;
+        Held = true;
     }
 }
