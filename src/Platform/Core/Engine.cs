@@ -211,7 +211,7 @@ public sealed partial class Engine
             copy.Transform.Rotation = rotation;
         }
         finally { _constructing--; }
-        WakeSubtree(copy);
+        if (!scene.Going) WakeSubtree(copy);
         return copy;
     }
 
@@ -333,21 +333,21 @@ public sealed partial class Engine
     internal void OnComponentAdded(GameObject go, Component c)
     {
         go.Scene?.ComponentList.Add(c);
-        if (_constructing > 0 || !go.ActiveInHierarchy) return;
+        if (_constructing > 0 || !go.ActiveInHierarchy || go.Scene is { Going: true }) return;
         Wake(c);
         Enable(c);
     }
 
     internal void OnComponentEnabledChanged(Component c)
     {
-        if (_constructing > 0 || c.Owner is not { ActiveInHierarchy: true }) return;
+        if (_constructing > 0 || c.Owner is not { ActiveInHierarchy: true } || c.Owner.Scene is { Going: true }) return;
         if (c.Enabled) { Wake(c); Enable(c); }
         else Disable(c);
     }
 
     internal void OnBecameActive(GameObject go)
     {
-        if (_constructing > 0) return;
+        if (_constructing > 0 || go.Scene is { Going: true }) return;
         var list = go.ComponentList;
         for (var i = 0; i < list.Count; i++)
         {
@@ -441,31 +441,38 @@ public sealed partial class Engine
     private void TearDown(Scene? old)
     {
         if (old is null) return;
-        _startQueue.Clear();
-        _destroyQueue.Clear();
         _pressed = null;
-        Scheduler.Clear();
+        // The going scene's handlers may still make, show or hide objects and ask for calls and starts. Nothing
+        // in it wakes any more, and whatever they leave goes with the scene: a burst spawned in a disable step
+        // must not keep a collider in the world or start in the next scene.
+        old.Going = true;
         var all = old.AllObjects().ToList();
+        // Every component heard its enable, so every one hears its disable, even on an object a handler hid.
         foreach (var o in all)
-            if (o.ActiveInHierarchy)
-                foreach (var c in o.ComponentList.ToArray()) Disable(c);
+            foreach (var c in o.ComponentList.ToArray()) Disable(c);
         foreach (var o in all)
         {
             foreach (var c in o.ComponentList.ToArray())
             {
-                if (c.Awoken && (c.Phases & PhaseMask.OnDestroy) != 0) RunPhase(c, Phase.OnDestroy);
+                if (c.Awoken && !c.IsDestroyed && (c.Phases & PhaseMask.OnDestroy) != 0) RunPhase(c, Phase.OnDestroy);
                 c.IsDestroyed = true;
             }
             o.SetActiveInHierarchyDirect(false);
             o.IsDestroyed = true;
         }
+        foreach (var o in old.AllObjects().ToList())
+            if (!o.IsDestroyed) MarkDestroyed(o);
         foreach (var t in old.Templates.Values) MarkDestroyed(t);
+        _startQueue.Clear();
+        _destroyQueue.Clear();
+        Scheduler.Clear();
     }
 
     private static void MarkDestroyed(GameObject o)
     {
         foreach (var ch in o.Transform.ChildList) MarkDestroyed(ch.GameObject);
         foreach (var c in o.ComponentList) c.IsDestroyed = true;
+        o.SetActiveInHierarchyDirect(false);
         o.IsDestroyed = true;
     }
 

@@ -8,6 +8,9 @@ public sealed class Scene
     internal bool Building;
     internal bool HasDestroyed;
 
+    /// <summary>Being torn down for the next scene: nothing in it wakes any more.</summary>
+    internal bool Going;
+
     internal Scene(Engine engine, SceneEntry entry)
     {
         Engine = engine;
@@ -49,7 +52,7 @@ public sealed class Scene
         while (stack.Count > 0)
         {
             var t = stack.Pop();
-            yield return t.GameObject;
+            yield return t.Owner!;
             for (var i = t.ChildList.Count - 1; i >= 0; i--) stack.Push(t.ChildList[i]);
         }
     }

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Quorvantel.Platform.Physics;
+
 namespace Quorvantel.Platform.Tests.Core;
 
 public class SceneLoadTests
@@ -89,6 +92,56 @@ public class SceneLoadTests
         Assert.True(host.Engine.Log.Contains("Broken"));
         Assert.False(host.Engine.Scenes.LoadScene(99));
         Assert.True(host.Engine.Log.Contains("position 99"));
+    }
+
+    /// <summary>Leaves something behind as it goes: a copy of a template, made in its disable or its destroy step.</summary>
+    private sealed class Spawner : Component
+    {
+        public GameObject Template = null!;
+        public bool OnDestroyInstead;
+
+        protected internal override void OnDisable() { if (!OnDestroyInstead) Leave(); }
+        protected internal override void OnDestroy() { if (OnDestroyInstead) Leave(); }
+
+        private void Leave() => Instantiate(Template).AddComponent<Spawner>().Template = Template;
+    }
+
+    private sealed class Starter : Component
+    {
+        public static int Starts;
+        protected internal override void Start() => Starts++;
+        protected internal override void Update() => Starts += 1000;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void What_the_going_scene_makes_while_it_goes_goes_with_it(bool inDestroy)
+    {
+        var list = new SceneList();
+        list.Add("First", s =>
+        {
+            var template = s.Engine.CreateTemplate("Burst");
+            template.AddComponent<SphereCollider>().Radius = 1;
+            template.AddComponent<Starter>();
+            var spawner = s.CreateObject("spawner").AddComponent<Spawner>();
+            spawner.Template = template;
+            spawner.OnDestroyInstead = inDestroy;
+        });
+        list.Add("Second", s => s.CreateObject("marker"));
+        var host = new HeadlessHost(list);
+        host.Start();
+        host.Step();
+        var world = PhysicsWorld.For(host.Engine);
+        Starter.Starts = 0;
+
+        Assert.True(host.Engine.Scenes.LoadScene("Second"));
+        host.Step(3);
+
+        Assert.Equal(0, Starter.Starts);
+        Assert.Equal(0, world.BodyCount);
+        Assert.False(world.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, out _));
+        Assert.Equal("marker", Assert.Single(host.Engine.Scenes.Active!.RootObjects).Name);
     }
 
     [Fact]
