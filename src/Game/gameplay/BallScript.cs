@@ -7,38 +7,99 @@ using Quorvantel.Platform.Rendering;
 namespace Quorvantel.Game;
 
 /// <summary>
-/// The level ball of the timed levels. A press on it starts the level clock and, 0.4 s later, places a copy
-/// wearing the chosen face at the start point; the release over the ball throws it by the swipe.
+/// What every flicked ball shares: its class-wide flags (one set per ball class, through the recurring
+/// parameter), the swipe it measures, its force settings, and the throw itself. The level balls and the
+/// pooled balls differ only in when a press counts and what a release must pass before it throws.
 /// </summary>
-public sealed class BallScript : Component
+public abstract class FlickBall<TSelf> : Component where TSelf : FlickBall<TSelf>
 {
     /// <summary>The spawn button may show. Only ever set true: the button stays available.</summary>
     public static bool SpawnButtonAppear = true;
 
-    /// <summary>Cleared when a copy is placed and when a timed level ends; nothing sets it, so a timed-out ball always goes home.</summary>
+    /// <summary>The level ball's: cleared when a copy is placed and when a timed level ends, set by nothing.</summary>
     public static bool thrown = false;
 
+    /// <summary>Nothing changes it.</summary>
     public static bool moving = false;
 
     /// <summary>Set by a press, cleared by a throw.</summary>
     public static bool fly = false;
 
-    // The press and release times, the last tag and its spare are kept though nothing reads them.
+    // The press and release times are kept though nothing reads them.
+#pragma warning disable CS0414
+    private protected Vector2 startPos;
+    private protected Vector2 endPos;
+    private protected Vector2 direction;
+    private protected float touchTimeStart;
+    private protected float touchTimeFinish;
+#pragma warning restore CS0414
+    public float timeInterval = 5;
+
+    /// <summary>The start point the ball goes back to.</summary>
+    public Vector3 originalPos;
+
+    public float throwForceInXandY = 1;
+    public float throwForceinZ = 40;
+    private protected Rigidbody rb = null!;
+    public GameObject player = null!;
+
+    /// <summary>Nothing reads it.</summary>
+    public bool Pressed;
+
+    /// <summary>
+    /// A press on the ball counts only when touch 0 begins in this frame: it marks where the swipe starts and
+    /// places the next ball copy 0.4 s later.
+    /// </summary>
+    private protected void PressOnBall()
+    {
+        if (!Flick.PressBegan(Input, out startPos)) return;
+        touchTimeStart = (float)Time.SinceStart;
+        Invoke("spawned", 0.4f);
+    }
+
+    /// <summary>A release over the ball (tag "Player", touch 0 ending now) throws it.</summary>
+    private protected void ReleaseOverBall(out string? touched)
+    {
+        if (Flick.ReleaseOverBall(this, out touched, out var end)) Throw(end);
+    }
+
+    /// <summary>
+    /// The throw: sideways and up by the swipe from the recorded start to <paramref name="end"/>, forward by
+    /// the fixed force; the respawn gate goes to released.
+    /// </summary>
+    private protected void Throw(Vector2 end)
+    {
+        fly = false;
+        touchTimeFinish = (float)Time.SinceStart;
+        endPos = end;
+        direction = startPos - endPos;
+        rb.IsKinematic = false;
+        rb.AddForce(Flick.Force(direction, throwForceInXandY, throwForceinZ * timeInterval), ForceMode.Force);
+        BackWall.canSpawnNow = 1;
+    }
+
+    /// <summary>A ball out too long goes home, hidden, and the spawn button may bring one back.</summary>
+    private protected void SendHome()
+    {
+        player.SetActive(false);
+        rb.IsKinematic = true;
+        BackWall.playerDestroyed = true;
+        player.Transform.Position = originalPos;
+        BackWall.canSpawnNow = 2;
+        SpawnButtonAppear = true;
+    }
+}
+
+/// <summary>
+/// The level ball of the timed levels. A press on it starts the level clock and, 0.4 s later, places a copy
+/// wearing the chosen face at the start point; the release over the ball throws it by the swipe.
+/// </summary>
+public sealed class BallScript : FlickBall<BallScript>
+{
+    // The last tag and its spare are kept though nothing reads them.
 #pragma warning disable CS0169, CS0414, CS0649
     public GameObject timeOn = null!;
     public GameObject timeOff = null!;
-    private Vector2 startPos;
-    private Vector2 endPos;
-    private Vector2 direction;
-    private float touchTimeStart;
-    private float touchTimeFinish;
-    public float timeInterval = 5;
-    public Vector3 originalPos;
-    public float throwForceInXandY = 1;
-    public float throwForceinZ = 40;
-    private Rigidbody rb = null!;
-    public GameObject player = null!;
-    public bool Pressed;
     public PlayerTest nr = null!;
     private string? touched;
     private string? touched1;
@@ -59,22 +120,10 @@ public sealed class BallScript : Component
         // The first press is what starts the level clock.
         timeOn.SetActive(true);
         timeOff.SetActive(false);
-        if (!Flick.PressBegan(Input, out startPos)) return;
-        touchTimeStart = (float)Time.SinceStart;
-        Invoke("spawned", 0.4f);
+        PressOnBall();
     }
 
-    protected override void OnMouseUp()
-    {
-        if (!Flick.ReleaseOverBall(this, out touched, out var end)) return;
-        fly = false;
-        touchTimeFinish = (float)Time.SinceStart;
-        endPos = end;
-        direction = startPos - endPos;
-        rb.IsKinematic = false;
-        rb.AddForce(Flick.Force(direction, throwForceInXandY, throwForceinZ * timeInterval), ForceMode.Force);
-        BackWall.canSpawnNow = 1;
-    }
+    protected override void OnMouseUp() => ReleaseOverBall(out touched);
 
     /// <summary>Places the next ball, in the chosen face, at the start point for 5 s.</summary>
     public void spawned()
@@ -89,36 +138,14 @@ public sealed class BallScript : Component
     public void fivesecconds()
     {
         if (thrown) return;
-        player.SetActive(false);
-        rb.IsKinematic = true;
-        BackWall.playerDestroyed = true;
-        player.Transform.Position = originalPos;
-        BackWall.canSpawnNow = 2;
-        SpawnButtonAppear = true;
+        SendHome();
     }
 }
 
 /// <summary>The same throw without the clock objects and the face: its ball waits kinematic until thrown.</summary>
-public sealed class BallScript1 : Component
+public sealed class BallScript1 : FlickBall<BallScript1>
 {
-    public static bool SpawnButtonAppear = true;
-    public static bool thrown = false;
-    public static bool moving = false;
-    public static bool fly = false;
-
 #pragma warning disable CS0169, CS0414, CS0649
-    private Vector2 startPos;
-    private Vector2 endPos;
-    private Vector2 direction;
-    private float touchTimeStart;
-    private float touchTimeFinish;
-    public float timeInterval = 5;
-    public float throwForceInXandY = 1;
-    public float throwForceinZ = 40;
-    public bool Pressed;
-    private Rigidbody rb = null!;
-    public GameObject player = null!;
-    public Vector3 originalPos;
     public GameObject playerPrefab = null!;
     private string? touched;
     private string? touched1;
@@ -133,22 +160,10 @@ public sealed class BallScript1 : Component
     protected override void OnMouseDown()
     {
         PlayerTest.clicked = true;
-        if (!Flick.PressBegan(Input, out startPos)) return;
-        touchTimeStart = (float)Time.SinceStart;
-        Invoke("spawned", 0.4f);
+        PressOnBall();
     }
 
-    protected override void OnMouseUp()
-    {
-        if (!Flick.ReleaseOverBall(this, out touched, out var end)) return;
-        fly = false;
-        touchTimeFinish = (float)Time.SinceStart;
-        endPos = end;
-        direction = startPos - endPos;
-        rb.IsKinematic = false;
-        rb.AddForce(Flick.Force(direction, throwForceInXandY, throwForceinZ * timeInterval), ForceMode.Force);
-        BackWall.canSpawnNow = 1;
-    }
+    protected override void OnMouseUp() => ReleaseOverBall(out touched);
 
     /// <summary>Places a plain copy of the template at the start point for 5 s.</summary>
     public void spawned()

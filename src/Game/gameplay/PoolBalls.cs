@@ -18,35 +18,8 @@ public static class PoolBalls
     ];
 }
 
-public abstract class PoolBallBase<TSelf> : Component where TSelf : PoolBallBase<TSelf>
+public abstract class PoolBallBase<TSelf> : FlickBall<TSelf> where TSelf : PoolBallBase<TSelf>
 {
-    public static bool SpawnButtonAppear = true;
-
-    /// <summary>Set by a press, cleared by a throw; nothing outside the class reads it.</summary>
-    public static bool thrown = false;
-
-    /// <summary>Nothing changes it.</summary>
-    public static bool moving = false;
-
-    public static bool fly = false;
-
-    private Vector2 startPos;
-    private Vector2 endPos;
-    private Vector2 direction;
-#pragma warning disable CS0414 // the touch times are kept though nothing reads them
-    private float touchTimeStart;
-    private float touchTimeFinish;
-#pragma warning restore CS0414
-    public float timeInterval = 5;
-    public Vector3 originalPos;
-    public float throwForceInXandY = 1;
-    public float throwForceinZ = 40;
-    private Rigidbody rb = null!;
-    public GameObject player = null!;
-
-    /// <summary>Nothing reads it.</summary>
-    public bool Pressed;
-
     public PlayerTest nr = null!;
 
     protected override void Start()
@@ -73,26 +46,12 @@ public abstract class PoolBallBase<TSelf> : Component where TSelf : PoolBallBase
         }
         if (touch.Phase != TouchPhase.Ended) return;
         // Not tied to this ball: a release anywhere throws every shown pooled ball from its own last start.
-        fly = false;
-        touchTimeFinish = (float)Time.SinceStart;
-        endPos = touch.Position;
-        direction = startPos - endPos;
-        rb.IsKinematic = false;
-        rb.AddForce(Flick.Force(direction, throwForceInXandY, throwForceinZ * timeInterval), ForceMode.Force);
-        BackWall.canSpawnNow = 1;
+        Throw(touch.Position);
         thrown = false;
     }
 
     /// <summary>Sends the ball home, hidden, and lets the spawn button bring one back. Nothing calls it yet.</summary>
-    public void fivesecconds()
-    {
-        player.SetActive(false);
-        rb.IsKinematic = true;
-        BackWall.playerDestroyed = true;
-        player.Transform.Position = originalPos;
-        BackWall.canSpawnNow = 2;
-        SpawnButtonAppear = true;
-    }
+    public void fivesecconds() => SendHome();
 }
 
 public sealed class BallScript2 : PoolBallBase<BallScript2>;
