@@ -1,0 +1,54 @@
+using Quorvantel.Platform;
+using Quorvantel.Platform.Scenes;
+
+namespace Quorvantel.Game.Tests.Play;
+
+public class SceneListTests
+{
+    public static TheoryData<string> Written()
+    {
+        var data = new TheoryData<string>();
+        foreach (var e in SceneList.Load(PlayRun.ScenesJson).Entries.Where(e => !e.Missing)) data.Add(e.Name);
+        return data;
+    }
+
+    /// <summary>A scene that checks clean can still fault at run time (a pool too short, a label left unset).</summary>
+    [Theory]
+    [MemberData(nameof(Written))]
+    public void Every_written_scene_starts_and_runs_without_an_error(string scene)
+    {
+        var run = new PlayRun().Open(scene);
+        run.Seconds(3);
+        Assert.Equal(scene, run.Scene);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void The_positions_are_those_of_the_game_and_an_unwritten_scene_is_refused_like_an_unknown_one()
+    {
+        var list = SceneList.Load(PlayRun.ScenesJson);
+        var expected = new[] { "MainMenu" }.Concat(Enumerable.Range(1, 45).Select(n => $"Level{n:00}")).Concat(new[] { "Practice", "Main", "game", "main" });
+        Assert.Equal(expected, Enumerable.Range(0, 50).Select(p => list.ByPosition(p)?.Name));
+
+        var run = new PlayRun().Open("MainMenu");
+        var unwritten = list.Entries.First(e => e.Missing).Name;
+        foreach (var name in new[] { unwritten, "NoSuchScene" })
+        {
+            var before = run.Log.Entries.Count;
+            Assert.False(run.Engine.Scenes.LoadScene(name));
+            run.Step(2);
+            Assert.Equal("MainMenu", run.Scene);
+            Assert.Contains(run.Log.Entries.Skip(before), e => e.Message.Contains(name, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void The_main_menu_plays_into_Level01()
+    {
+        var run = new PlayRun().Open("MainMenu");
+        run.Click("Canvas/Play");
+        run.Step(2);
+        Assert.Equal("Level01", run.Scene);
+        Assert.True(run.Shown("Level/Canvas/TapToStart"));
+    }
+}
