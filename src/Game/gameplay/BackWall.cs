@@ -34,24 +34,55 @@ public sealed class BackWall : Component
     /// <summary>The spawn button: brings the ball back upright at the start point, only when the gate allows it.</summary>
     public void SpawnBAll()
     {
-        if (canSpawnNow != 0 && canSpawnNow != 2) return;
-        player.Transform.Position = originalPos;
-        player.Transform.EulerAngles = Vector3.Zero;
-        body.IsKinematic = false;
-        player.SetActive(true);
-        playerDestroyed = false;
-        playerAppear = true;
-        canSpawnNow = 3;
+        if (!Respawn.PutBack(ref canSpawnNow, ref playerDestroyed, ref playerAppear, player, body, originalPos)) return;
         putBackFrame = Time.FrameCount;
     }
 
     /// <summary>A timed-out ball: hidden and held where it is until the spawn button brings it back.</summary>
-    public void fivesecconds()
+    public void fivesecconds() => Respawn.TimeOut(player, body);
+}
+
+/// <summary>
+/// The put-back and send-home steps the walls, the spawn buttons and the time-outs share. Each caller hands
+/// in its own ball and, where it keeps a gate of its own, its own class-wide gate and flags.
+/// </summary>
+internal static class Respawn
+{
+    /// <summary>
+    /// The spawn button's put-back: only from the initial or the may-respawn state, the ball comes back
+    /// at <paramref name="at"/>, dynamic and shown. With <paramref name="upright"/> it also stands upright
+    /// and the gate moves on to 3 (put back); without, the gate is left where it was.
+    /// </summary>
+    public static bool PutBack(ref int gate, ref bool destroyed, ref bool appear, GameObject player, Rigidbody body, Vector3 at,
+        bool upright = true)
+    {
+        if (gate != 0 && gate != 2) return false;
+        player.Transform.Position = at;
+        if (upright) player.Transform.EulerAngles = Vector3.Zero;
+        body.IsKinematic = false;
+        player.SetActive(true);
+        destroyed = false;
+        appear = true;
+        if (upright) gate = 3;
+        return true;
+    }
+
+    /// <summary>A wall or the send-home button: the ball is held, visible, at <paramref name="at"/>; a respawn is allowed.</summary>
+    public static void HoldAt(GameObject player, Rigidbody body, Vector3 at)
+    {
+        BackWall.playerDestroyed = true;
+        body.IsKinematic = true;
+        player.Transform.Position = at;
+        BackWall.canSpawnNow = 2;
+    }
+
+    /// <summary>A timed-out ball: hidden and held where it is; a respawn is allowed.</summary>
+    public static void TimeOut(GameObject player, Rigidbody body)
     {
         player.SetActive(false);
         body.IsKinematic = true;
-        playerDestroyed = true;
-        canSpawnNow = 2;
+        BackWall.playerDestroyed = true;
+        BackWall.canSpawnNow = 2;
     }
 }
 
@@ -71,25 +102,12 @@ public sealed class Wall : Component
     protected override void OnTriggerEnter(Collision other)
     {
         if (other.Tag != "Player") return;
-        BackWall.playerDestroyed = true;
         // The scene's ball stops, whoever came in; it stays visible where it is sent.
-        body.IsKinematic = true;
-        player.Transform.Position = originalPos;
-        BackWall.canSpawnNow = 2;
+        Respawn.HoldAt(player, body, originalPos);
     }
 
     /// <summary>The put-back on Wall's own gate, which nothing else opens: it works once per run.</summary>
-    public void playerAppearnow()
-    {
-        if (canSpawnNow != 0 && canSpawnNow != 2) return;
-        player.Transform.Position = originalPos;
-        player.Transform.EulerAngles = Vector3.Zero;
-        body.IsKinematic = false;
-        player.SetActive(true);
-        playerDestroyed = false;
-        playerAppear = true;
-        canSpawnNow = 3;
-    }
+    public void playerAppearnow() => Respawn.PutBack(ref canSpawnNow, ref playerDestroyed, ref playerAppear, player, body, originalPos);
 }
 
 /// <summary>A back trigger with a private gate of its own, which never closes.</summary>
@@ -118,15 +136,8 @@ public sealed class backCOlider : Component
         Log.Info("Ball MOVED");
     }
 
-    public void SpawnBAll()
-    {
-        if (canSpawnNow != 0 && canSpawnNow != 2) return;
-        player.Transform.Position = originalPos;
-        body.IsKinematic = false;
-        player.SetActive(true);
-        playerDestroyed = false;
-        playerAppear = true;
-    }
+    // No upright turn, and the gate stays at 0 or 2: it puts the ball back on every call.
+    public void SpawnBAll() => Respawn.PutBack(ref canSpawnNow, ref playerDestroyed, ref playerAppear, player, body, originalPos, upright: false);
 }
 
 /// <summary>A button that sends the ball home like a wall.</summary>
@@ -138,13 +149,7 @@ public sealed class spawnPlayer : Component
 
     protected override void Start() => body = player.GetComponent<Rigidbody>()!;
 
-    public void spawn()
-    {
-        BackWall.playerDestroyed = true;
-        body.IsKinematic = true;
-        player.Transform.Position = originalPos;
-        BackWall.canSpawnNow = 2;
-    }
+    public void spawn() => Respawn.HoldAt(player, body, originalPos);
 }
 
 /// <summary>Keeps the spawn button shown and charges a try for each ball it puts back.</summary>

@@ -81,11 +81,8 @@ public abstract class FlickBall<TSelf> : Component where TSelf : FlickBall<TSelf
     /// <summary>A ball out too long goes home, hidden, and the spawn button may bring one back.</summary>
     private protected void SendHome()
     {
-        player.SetActive(false);
-        rb.IsKinematic = true;
-        BackWall.playerDestroyed = true;
+        Respawn.TimeOut(player, rb);
         player.Transform.Position = originalPos;
-        BackWall.canSpawnNow = 2;
         SpawnButtonAppear = true;
     }
 }
@@ -219,13 +216,7 @@ public sealed class TEST : Component
         Invoke("fivesecconds", 3f);
     }
 
-    public void fivesecconds()
-    {
-        player.SetActive(false);
-        rb.IsKinematic = true;
-        BackWall.playerDestroyed = true;
-        BackWall.canSpawnNow = 2;
-    }
+    public void fivesecconds() => Respawn.TimeOut(player, rb);
 }
 
 /// <summary>What every flick of a ball shares: when a press counts, when a release throws, and the force.</summary>
