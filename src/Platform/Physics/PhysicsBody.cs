@@ -82,47 +82,54 @@ internal sealed class ShapeBuilder
     public Vector3 Scale;
     public readonly List<ShapePart> Parts = new();
 
+    // Game code can hand us NaN or infinity (a scale, a radius, a child moved by a bad sum); Jitter refuses such
+    // shapes with an exception that would stop every step, so a bad number becomes the nearest harmless one.
     public void Begin(Vector3 offset, Quaternion turn, Vector3 scale)
     {
-        _offset = offset;
-        _turn = turn;
-        Scale = scale;
+        _offset = PhysicsWorld.IsFinite(offset) ? offset : Vector3.Zero;
+        _turn = PhysicsWorld.IsFinite(turn) ? turn : Quaternion.Identity;
+        Scale = new Vector3(Finite(scale.X, 1), Finite(scale.Y, 1), Finite(scale.Z, 1));
         Parts.Clear();
     }
 
     private const float Min = 1e-4f;
 
+    private static float Finite(float v, float fallback) => float.IsFinite(v) ? v : fallback;
+
+    private static float Size(float v) => float.IsFinite(v) ? MathF.Max(Min, v) : Min;
+
     public void Sphere(Vector3 center, float radius, bool trigger)
     {
-        radius = MathF.Max(Min, radius);
+        radius = Size(radius);
         Add(new SphereShape(radius), center, Quaternion.Identity, trigger, PrimitiveKind.Sphere, new Vector3(radius, 0, 0));
     }
 
     public void Box(Vector3 center, Quaternion turn, Vector3 size, bool trigger)
     {
-        size = Vector3.Max(new Vector3(Min), size);
+        size = new Vector3(Size(size.X), Size(size.Y), Size(size.Z));
         Add(new BoxShape(size.X, size.Y, size.Z), center, turn, trigger, PrimitiveKind.Box, size / 2);
     }
 
     /// <summary>A capsule along its own Y: <paramref name="length"/> is the straight part between the half-spheres.</summary>
     public void Capsule(Vector3 center, Quaternion turn, float radius, float length, bool trigger)
     {
-        radius = MathF.Max(Min, radius);
-        length = MathF.Max(0, length);
+        radius = Size(radius);
+        length = float.IsFinite(length) ? MathF.Max(0, length) : 0;
         Add(new CapsuleShape(radius, length), center, turn, trigger, PrimitiveKind.Capsule, new Vector3(radius, length / 2, 0));
     }
 
     /// <summary>A cylinder along its own Y.</summary>
     public void Cylinder(Vector3 center, Quaternion turn, float radius, float height, bool trigger)
     {
-        radius = MathF.Max(Min, radius);
-        height = MathF.Max(Min, height);
+        radius = Size(radius);
+        height = Size(height);
         Add(new CylinderShape(height, radius), center, turn, trigger, PrimitiveKind.Cylinder, new Vector3(radius, height / 2, 0));
     }
 
     private void Add(RigidBodyShape shape, Vector3 center, Quaternion turn, bool trigger, PrimitiveKind kind, Vector3 dims)
     {
         var at = _offset + Vector3.Transform(center, _turn);
+        if (!PhysicsWorld.IsFinite(at)) at = _offset;
         var rot = Quaternion.Normalize(_turn * turn);
         var plain = at.LengthSquared() < 1e-12f && MathF.Abs(rot.W) > 0.999999f;
         Parts.Add(new ShapePart(plain ? shape : new TransformedShape(shape, at, JMatrix.CreateFromQuaternion(rot)), trigger, kind, at, rot, dims));

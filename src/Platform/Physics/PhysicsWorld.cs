@@ -245,8 +245,17 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
             {
                 body.PoseDirty = false;
                 var t = body.Owner.Transform;
-                body.Body.Position = t.Position;
-                body.Body.Orientation = t.Rotation;
+                var position = t.Position;
+                var rotation = t.Rotation;
+                if (!IsFinite(position) || !IsFinite(rotation))
+                {
+                    // One object put nowhere by a bad sum must not take every other body down with it: the body
+                    // stays where it was (a moving one writes that back over the bad value in the next step).
+                    _engine.Log.Warning($"{body.Owner.DisplayName} was moved to {position} turned {rotation}; its body stays where it was.");
+                    continue;
+                }
+                body.Body.Position = position;
+                body.Body.Orientation = rotation;
                 if (body.Motion != Motion.Dynamic) body.MovedByPosition = true;
                 else body.PrevPosition = body.Body.Position; // a teleport is no sweep
                 if (t.LossyScale != body.BuiltScale) body.ShapesDirty = true;
@@ -315,12 +324,18 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
             }
             if (body.AppliedDrag != rb.Drag || body.AppliedAngularDrag != rb.AngularDrag)
             {
-                body.Body.Damping = (Math.Clamp(rb.Drag * dt, 0f, 1f), Math.Clamp(rb.AngularDrag * dt, 0f, 1f));
+                body.Body.Damping = (DampingOf(rb.Drag, dt), DampingOf(rb.AngularDrag, dt));
                 body.AppliedDrag = rb.Drag;
                 body.AppliedAngularDrag = rb.AngularDrag;
             }
         }
     }
+
+    private static float DampingOf(float drag, float dt) => float.IsFinite(drag) ? Math.Clamp(drag * dt, 0f, 1f) : 0f;
+
+    internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    internal static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
     private static void SetMass(PhysicsBody body)
     {
@@ -422,6 +437,14 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
             {
                 var body = _bodies[i];
                 if (body.Motion != Motion.Dynamic) continue;
+                if (!IsFinite(body.Body.Position) || !IsFinite(body.Body.Velocity) || !IsFinite(body.Body.AngularVelocity))
+                {
+                    // The solver blew up on this body: back to where it was, at rest, rather than spreading NaN.
+                    body.Body.Position = body.PrevPosition;
+                    body.Body.Orientation = body.PrevOrientation;
+                    body.Body.Velocity = JVector.Zero;
+                    body.Body.AngularVelocity = JVector.Zero;
+                }
                 var t = body.Owner.Transform;
                 t.Position = body.Body.Position;
                 t.Rotation = body.Body.Orientation;

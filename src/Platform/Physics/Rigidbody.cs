@@ -81,14 +81,14 @@ public sealed class Rigidbody : Component
     public Vector3 Velocity
     {
         get => Moving ? Body!.Body.Velocity : Vector3.Zero;
-        set { if (Moving) Body!.Body.Velocity = value; }
+        set { if (Moving && PhysicsWorld.IsFinite(value)) Body!.Body.Velocity = value; }
     }
 
     /// <summary>Radians per second about the world axes.</summary>
     public Vector3 AngularVelocity
     {
         get => Moving ? Body!.Body.AngularVelocity : Vector3.Zero;
-        set { if (Moving) Body!.Body.AngularVelocity = value; }
+        set { if (Moving && PhysicsWorld.IsFinite(value)) Body!.Body.AngularVelocity = value; }
     }
 
     /// <summary>

@@ -107,6 +107,41 @@ public sealed class BodyTests
         Assert.Equal(Vector3.Zero, rb.Transform.Position);
     }
 
+    public static TheoryData<string, Action<GameObject>> BadValues => new()
+    {
+        { "a position of NaN", go => go.Transform.Position = new Vector3(float.NaN, 0, 0) },
+        { "an infinite position", go => go.Transform.Position = new Vector3(0, float.PositiveInfinity, 0) },
+        { "a rotation of NaN", go => go.Transform.Rotation = new Quaternion(float.NaN, 0, 0, 1) },
+        { "a scale of NaN", go => go.Transform.LocalScale = new Vector3(float.NaN, 1, 1) },
+        { "a velocity of NaN", go => go.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, float.NaN, 0) },
+        { "an infinite angular velocity", go => go.GetComponent<Rigidbody>()!.AngularVelocity = new Vector3(float.NegativeInfinity, 0, 0) },
+        { "a drag of NaN", go => go.GetComponent<Rigidbody>()!.Drag = float.NaN },
+        { "a collider moved to NaN on a child", go => go.Transform.GetChild(0).LocalPosition = new Vector3(float.NaN, 0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void ABadNumberFromGameCodeLeavesTheRestOfTheWorldRunning(string name, Action<GameObject> spoil)
+    {
+        var s = new PhysicsScene().With(scene =>
+        {
+            var bad = PhysicsScene.Ball(scene, "Bad", new Vector3(-5, 10, 0));
+            scene.CreateObject("Part", bad.Transform).AddComponent<BoxCollider>();
+            PhysicsScene.Ball(scene, "Good", new Vector3(5, 10, 0));
+            PhysicsScene.Box(scene, "Wall", new Vector3(0, 0, 10), new Vector3(30, 30, 1));
+        }).Start();
+        s.Step(2);
+        spoil(s.Engine.Find("Bad")!);
+        var good = s.Engine.Find("Good")!;
+        var y = good.Transform.Position.Y;
+        s.Step(10);
+
+        Assert.True(good.Transform.Position.Y < y - 0.1f, $"{name}: the other ball still falls");
+        Assert.True(s.World.Raycast(new Vector3(2, 0, 0), Vector3.UnitZ, out var hit) && hit.Transform.GameObject.Name == "Wall", $"{name}: rays still hit");
+        Assert.False(s.Engine.Log.Entries.Count(e => e.Level == Diagnostics.LogLevel.Error) > 0,
+            $"{name}: " + string.Join("; ", s.Engine.Log.Entries.Select(e => e.Message).Distinct()));
+    }
+
     [Fact]
     public void ABallDroppedOnAFloorComesToRestOnIt()
     {
