@@ -101,33 +101,7 @@ public sealed class GAMEMASNAGERTEST : Component
     }
 
     /// <summary>Clears the stage and help flags of the level; writes nothing to the store.</summary>
-    public void reset()
-    {
-        // third100 of hundredPintslvl10Up2 is not among them: no reset clears it.
-        hundredPintslvl37Up3.fourth100 = false;
-        hundredPintslvl37Up2.third100 = false;
-        hundredPintslvl37Up1.seccond100 = false;
-        hundredPintslvl37Up.first100 = false;
-        hundredPintslvl14Up2.third100 = false;
-        hundredPintslvl14Up1.seccond100 = false;
-        hundredPintslvl14Up.first100 = false;
-        hundredPintslvl10Up1.seccond100 = false;
-        hundredPintslvl10Up.first100 = false;
-
-        targetMenu.helpBought = false;
-        targetMenu10up.helpBought = false;
-        targetMenu14up.helpBought = false;
-        targetMenu37up.helpBought = false;
-
-        // Nor third100 of targetObstacle33.
-        targetPoints1.first100 = false;
-        targetPoints2.seccond100 = false;
-        targetPoints3.third100 = false;
-        targetPoints4.fourth100 = false;
-        targetObstacle1.first100 = false;
-        targetObstacle2.seccond100 = false;
-        targetObstacle3.third100 = false;
-    }
+    public void reset() => LevelFlags.ClearAll();
 
     /// <summary>The advert point between levels; it shows no advert.</summary>
     public void ad() { }

@@ -46,30 +46,7 @@ public sealed class GameOver : Component
     public void QUitGame() => Engine.RequestQuit();
 
     /// <summary>Clears the stage flags of the ring chains and targets and every help flag.</summary>
-    public void reset()
-    {
-        // third100 of hundredPintslvl10Up2 and of targetObstacle33 are left on purpose: no retry clears them.
-        hundredPintslvl37Up3.fourth100 = false;
-        hundredPintslvl37Up2.third100 = false;
-        hundredPintslvl37Up1.seccond100 = false;
-        hundredPintslvl37Up.first100 = false;
-        hundredPintslvl14Up2.third100 = false;
-        hundredPintslvl14Up1.seccond100 = false;
-        hundredPintslvl14Up.first100 = false;
-        hundredPintslvl10Up1.seccond100 = false;
-        hundredPintslvl10Up.first100 = false;
-        targetMenu.helpBought = false;
-        targetMenu10up.helpBought = false;
-        targetMenu14up.helpBought = false;
-        targetMenu37up.helpBought = false;
-        targetPoints1.first100 = false;
-        targetPoints2.seccond100 = false;
-        targetPoints3.third100 = false;
-        targetPoints4.fourth100 = false;
-        targetObstacle1.first100 = false;
-        targetObstacle2.seccond100 = false;
-        targetObstacle3.third100 = false;
-    }
+    public void reset() => LevelFlags.ClearAll();
 
     /// <summary>The retry of level 1. The ball counts as in flight, so the spawn button waits for a wall.</summary>
     public void TryAgain123456()
