@@ -48,30 +48,10 @@ public sealed class CoinsCount : Component
     }
 
     /// <summary>The advert-for-coins button: one allowance per press, whether or not an advert was ready.</summary>
-    public void addCoins()
-    {
-        if (buildIndex < 1 || buildIndex > 45) return;
-        if (adWatchCount < 1)
-        {
-            Log.Info("Reached your Ad watching limit for this level");
-            return;
-        }
-        watchAdfor100coins();
-        adWatchCount--;
-        Store.SetInt("adWatchCount", adWatchCount);
-        Store.Flush();
-    }
+    public void addCoins() => Wallet.SpendAllowance(this, buildIndex, ref adWatchCount, "adWatchCount", watchAdfor100coins);
 
     /// <summary>Shows the rewarded advert and pays at once; nothing waits for the video's outcome.</summary>
-    public void watchAdfor100coins()
-    {
-        var adverts = Engine.Services.Get<IAdvertService>();
-        if (adverts is null || !adverts.IsReady(Wallet.RewardedVideo)) return;
-        adverts.Show(Wallet.RewardedVideo);
-        coinsValue += 100;
-        Store.SetInt("coins", coinsValue);
-        Store.Flush();
-    }
+    public void watchAdfor100coins() => Wallet.RewardByAdvert(this, ref coinsValue, 100, "coins");
 }
 
 /// <summary>The gems.</summary>
@@ -140,34 +120,45 @@ public sealed class Tries : Component
     }
 
     /// <summary>The advert-for-tries button: one allowance per press, whether or not an advert was ready.</summary>
-    public void addLifes()
-    {
-        // Acts in every level, like its twin for coins: the allowance is loaded in all of them.
-        if (buildIndex < 1 || buildIndex > 45) return;
-        if (adWatchTries < 1)
-        {
-            Log.Info("Reached your Ad watching limit for this level");
-            return;
-        }
-        watchAdfor10Lifes();
-        adWatchTries--;
-        Store.SetInt("adWatchTries", adWatchTries);
-        Store.Flush();
-    }
+    // Acts in every level, like its twin for coins: the allowance is loaded in all of them.
+    public void addLifes() => Wallet.SpendAllowance(this, buildIndex, ref adWatchTries, "adWatchTries", watchAdfor10Lifes);
 
     /// <summary>Shows the rewarded advert and grants 10 tries at once.</summary>
-    public void watchAdfor10Lifes()
-    {
-        var adverts = Engine.Services.Get<IAdvertService>();
-        if (adverts is null || !adverts.IsReady(Wallet.RewardedVideo)) return;
-        adverts.Show(Wallet.RewardedVideo);
-        tries += 10;
-        Store.SetInt("tries", tries);
-        Store.Flush();
-    }
+    public void watchAdfor10Lifes() => Wallet.RewardByAdvert(this, ref tries, 10, "tries");
 }
 
+/// <summary>What the two advert buttons of the wallet share.</summary>
 internal static class Wallet
 {
     public const string RewardedVideo = "rewardedVideo";
+
+    /// <summary>
+    /// One press of an advert button, in a level only: with the allowance used up a log line and nothing
+    /// else; otherwise the advert's grant, then one allowance spent and stored, whether or not an advert was
+    /// ready.
+    /// </summary>
+    public static void SpendAllowance(Component button, int buildIndex, ref int allowance, string key, Action watch)
+    {
+        if (buildIndex < 1 || buildIndex > 45) return;
+        if (allowance < 1)
+        {
+            button.Log.Info("Reached your Ad watching limit for this level");
+            return;
+        }
+        watch();
+        allowance--;
+        button.Store.SetInt(key, allowance);
+        button.Store.Flush();
+    }
+
+    /// <summary>Shows the rewarded advert when one is ready and grants at once, storing the whole new value.</summary>
+    public static void RewardByAdvert(Component button, ref int value, int amount, string key)
+    {
+        var adverts = button.Engine.Services.Get<IAdvertService>();
+        if (adverts is null || !adverts.IsReady(RewardedVideo)) return;
+        adverts.Show(RewardedVideo);
+        value += amount;
+        button.Store.SetInt(key, value);
+        button.Store.Flush();
+    }
 }
