@@ -26,6 +26,7 @@ public sealed class InputField : Selectable
     private string _value = "";
     [NotCopied] private int _caret;
 
+    [field: NotCopied]
     public bool IsFocused { get; internal set; }
 
     /// <summary>Where the next typed character goes, 0 (before the first) to the text's length.</summary>

@@ -16,10 +16,13 @@ public abstract class Selectable : Component
     public Color PressedColor = new(0.78f, 0.78f, 0.78f);
     public Color DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    // The pointer's state belongs to the widget it is on: a copy made mid-press has not been touched.
     /// <summary>The pointer is over this widget (and nothing above it takes the pointer).</summary>
+    [field: NotCopied]
     public bool IsHovered { get; internal set; }
 
     /// <summary>A press began on this widget and the pointer is still down over it.</summary>
+    [field: NotCopied]
     public bool IsPressed { get; internal set; }
 
     /// <summary>Shown, enabled and interactable: the widget reacts to the pointer.</summary>

@@ -217,4 +217,31 @@ public class PointerTests
         Assert.Empty(template.GetComponent<Listener>()!.Journal);
         Assert.Empty(ui.Listener.Journal);
     }
+
+    [Fact]
+    public void A_copy_made_while_the_pointer_holds_a_widget_starts_untouched()
+    {
+        Button button = null!;
+        InputField field = null!;
+        var ui = UiScene.Build((u, s) =>
+        {
+            button = u.Button(s, "Held", new(540, 960));
+            var f = UiScene.Widget(s, "Field", u.Canvas.Transform, new(540, 400), new(600, 120));
+            f.AddComponent<Image>();
+            field = f.AddComponent<InputField>();
+        });
+        var at = ui.CenterOf(button);
+        ui.Host.Press(at.X, at.Y);
+        field.ActivateInputField();
+        Assert.True(button.IsPressed && button.IsHovered && field.IsFocused);
+
+        var copy = ui.Engine.Instantiate(button.GameObject, Vector3.Zero, Quaternion.Identity, ui.Canvas.Transform).GetComponent<Button>()!;
+        var fieldCopy = ui.Engine.Instantiate(field.GameObject, Vector3.Zero, Quaternion.Identity, ui.Canvas.Transform).GetComponent<InputField>()!;
+        ui.Host.MoveTo(10, 10);
+        ui.Host.Release();
+
+        Assert.False(copy.IsPressed || copy.IsHovered, "the copy was never pressed");
+        Assert.Equal(copy.NormalColor, copy.CurrentTint);
+        Assert.False(fieldCopy.IsFocused, "only the original has the keyboard");
+    }
 }
