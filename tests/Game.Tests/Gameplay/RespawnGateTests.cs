@@ -33,6 +33,60 @@ public sealed class RespawnGateTests
         Assert.False(BackWall.playerDestroyed);
     }
 
+    [Fact]
+    public void TheBackColliderPutsTheBallBackOnEveryCallAndTheWallsOwnPutBackWorksOncePerRun()
+    {
+        backCOlider back = null!;
+        var run = new GameRun(new LevelOptions
+        {
+            Extra = (scene, l) =>
+            {
+                back = scene.CreateObject("back").AddComponent<backCOlider>();
+                back.player = l.Ball;
+            },
+        }).Open();
+        var l = run.Level;
+        run.Step();
+        var away = l.BallStart + new Vector3(3, 1, 4);
+        void SendAway()
+        {
+            l.Ball.Transform.Position = away;
+            l.Ball.Transform.EulerAngles = new Vector3(0, 45, 0);
+            l.Ball.SetActive(false);
+            l.Body.IsKinematic = true;
+        }
+
+        // The back collider's own gate never leaves 0: each call puts the ball back, without turning it
+        // upright, and the level's gate and flags stay as they were.
+        for (var call = 0; call < 2; call++)
+        {
+            SendAway();
+            back.SpawnBAll();
+            Assert.True(l.Ball.ActiveSelf);
+            Assert.Equal(l.BallStart, l.Ball.Transform.Position);
+            Assert.False(l.Body.IsKinematic);
+            Assert.NotEqual(Quaternion.Identity, l.Ball.Transform.Rotation);
+            Assert.Equal(0, backCOlider.canSpawnNow);
+            Assert.True(backCOlider.playerAppear);
+        }
+        Assert.Equal(0, BackWall.canSpawnNow);
+        Assert.False(BackWall.playerAppear);
+
+        // The wall's put-back closes the wall's own gate, which nothing opens again.
+        l.Wall.originalPos = l.BallStart + new Vector3(0, 1, 0);
+        SendAway();
+        l.Wall.playerAppearnow();
+        Assert.True(l.Ball.ActiveSelf);
+        Assert.Equal(l.Wall.originalPos, l.Ball.Transform.Position);
+        Assert.Equal(Quaternion.Identity, l.Ball.Transform.Rotation);
+        Assert.Equal(3, Wall.canSpawnNow);
+        Assert.Equal(0, BackWall.canSpawnNow);
+        SendAway();
+        l.Wall.playerAppearnow();
+        Assert.False(l.Ball.ActiveSelf);
+        Assert.Equal(away, l.Ball.Transform.Position);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
