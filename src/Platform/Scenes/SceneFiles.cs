@@ -7,7 +7,9 @@ internal sealed class SceneFiles(string folder) : ISceneFileSource
 {
     private sealed record Entry(DateTime Written, long Length, JsonDocument? Document, SceneFault? Fault);
 
-    internal static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    // Every level of children is two levels of JSON (an object in a list), so the parser's default of 64 would
+    // refuse a UI nested past 31 panels; 512 still stops a runaway file long before the stack would.
+    internal static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 512 };
     private readonly Dictionary<string, Entry> _cache = new(StringComparer.Ordinal);
     private readonly object _gate = new();
 

@@ -123,4 +123,27 @@ public class SceneFaultTests
             loader.LastFaults.Select(f => $"{f.Path}: {f.Field}"));
         Assert.Equal("Broken.json: A: FxEverything.count: expected a whole number, got a string", loader.LastFaults[1].ToString());
     }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(40)]
+    [InlineData(200)]
+    public void A_deep_scene_in_a_file_with_a_unicode_name_loads_whole(int depth)
+    {
+        // Each level of children is two levels of JSON: a panel inside panels quickly passes the parser's default limit.
+        var scene = "{ \"name\": \"Leaf ✓\" }";
+        for (var i = depth - 1; i >= 0; i--) scene = $"{{ \"name\": \"Pänel{i}\", \"children\": [ {scene} ] }}";
+        var dir = Directory.CreateTempSubdirectory("scene-deep-").FullName;
+        Directory.CreateDirectory(Path.Combine(dir, "templates"));
+        File.WriteAllText(Path.Combine(dir, "scenes.json"), """
+            { "scenes": [ { "position": 0, "name": "Tiefe", "file": "Tiefe ✓ ébauche.json" } ] }
+            """);
+        File.WriteAllText(Path.Combine(dir, "Tiefe ✓ ébauche.json"), Objects(scene));
+        var (host, loader) = SceneFixture.Host(dir);
+
+        Assert.True(host.Start("Tiefe"), string.Join("\n", loader.LastFaults));
+        var leaf = host.Engine.Find("Leaf ✓");
+        Assert.NotNull(leaf);
+        Assert.Equal(depth + 1, leaf.Path.Split('/').Length);
+    }
 }
