@@ -257,6 +257,11 @@ public sealed class Scheduler
                 s.ResumeAt = 0;
                 s.WaitCondition = u.Condition;
                 break;
+            case Sequence other when ReferenceEquals(other, s):
+                // Waiting on itself would hang it for good without a word: treat it as a frame wait.
+                _engine.Log.Warning($"{s.Owner.DisplayName}: a sequence waited on itself; it goes on next frame.");
+                s.ResumeAt = 0;
+                break;
             case Sequence other:
                 s.ResumeAt = 0;
                 s.WaitingOn = other;

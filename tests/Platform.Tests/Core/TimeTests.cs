@@ -147,6 +147,33 @@ public class TimeTests
         Assert.Contains("r:step2", journal);
     }
 
+    private sealed class SelfWaiter : Component
+    {
+        public Sequence? Mine;
+        public int Steps;
+
+        public System.Collections.IEnumerator Run()
+        {
+            Steps++;
+            yield return null;
+            yield return Mine;
+            Steps++;
+        }
+    }
+
+    [Fact]
+    public void A_sequence_that_waits_on_itself_goes_on_and_says_so()
+    {
+        var (host, r, _) = One();
+        var w = r.GameObject.AddComponent<SelfWaiter>();
+        var seq = w.StartCoroutine(w.Run());
+        w.Mine = seq;
+        host.Step(4);
+        Assert.Equal(2, w.Steps);
+        Assert.True(seq.IsDone);
+        Assert.True(host.Engine.Log.Contains("waited on itself"));
+    }
+
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(-1f)]
