@@ -88,6 +88,7 @@ internal sealed class DesktopHost
             Raylib.BeginDrawing();
             graphics.Draw(services.Vibration.Offset());
             overlays.Draw(engine.Screen.Width, engine.Screen.Height);
+            overlays.DrawSaveWarning(store.LastFlushError, engine.Screen.Width, engine.Screen.Height);
             if (last && _options.Screenshot is not null) SaveScreenshot(_options.Screenshot, log);
             Raylib.EndDrawing();
 
@@ -104,6 +105,8 @@ internal sealed class DesktopHost
 
         // The quit phase runs and the store is made durable before the window goes.
         engine.Shutdown();
+        if (store.LastFlushError is not null)
+            Console.Error.WriteLine($"Quorvantel: progress could not be saved to {store.FilePath} ({store.LastFlushError}).");
         engine.Audio.Backend = null;
         audio.Dispose();
         graphics.Dispose();

@@ -53,6 +53,9 @@ public sealed class FileStore : IKeyValueStore
     public string TempPath { get; }
 
     /// <summary>True while some write has not been made durable by a flush.</summary>
+    /// <summary>Why the last flush failed, or null when it worked: the host tells the player progress is at risk.</summary>
+    public string? LastFlushError { get; private set; }
+
     public bool HasUnflushedChanges
     {
         get { lock (_gate) return _dirty; }
@@ -150,6 +153,7 @@ public sealed class FileStore : IKeyValueStore
                 if (_failedFlushes > 0)
                     _log.Info($"Store flush to {FilePath} works again after {_failedFlushes} failed attempt(s).");
                 _failedFlushes = 0;
+                LastFlushError = null;
                 return true;
             }
             catch (Exception e)
@@ -157,6 +161,7 @@ public sealed class FileStore : IKeyValueStore
                 // Whatever went wrong (read-only or full disk, folder gone, a folder in the way), the game goes on
                 // with the values in memory and the next flush tries again.
                 _failedFlushes++;
+                LastFlushError = $"{e.GetType().Name}: {e.Message}";
                 _log.Error($"Store flush to {FilePath} failed while {step} ({e.GetType().Name}: {e.Message}); " +
                            "the values stay in memory and the next flush tries again.");
                 TryDeleteTemp();

@@ -200,9 +200,11 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal(3, store.GetInt("coins"));
         Assert.True(store.HasUnflushedChanges);
         Assert.False(store.Flush()); // still failing, still not throwing
+        Assert.NotNull(store.LastFlushError);
 
         File.Delete(blocker);
         Assert.True(store.Flush());
+        Assert.Null(store.LastFlushError);
         Assert.True(_log.Contains("works again", LogLevel.Info));
         Assert.Equal(3, new FileStore(Path.Combine(blocker, "data"), _log).GetInt("coins"));
     }
