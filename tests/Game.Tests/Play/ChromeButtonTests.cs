@@ -1,0 +1,78 @@
+using System.Numerics;
+using Quorvantel.Platform.Storage;
+
+namespace Quorvantel.Game.Tests.Play;
+
+/// <summary>The level chrome's own buttons, pressed where the player sees them, reach their handlers.</summary>
+public class ChromeButtonTests
+{
+    private static PlayRun Started(int coins)
+    {
+        var store = new MemoryStore();
+        store.SetInt("coins", coins);
+        var run = new PlayRun(store).Open("Level01");
+        run.Click("Level/Canvas/TapToStart/Play");
+        return run;
+    }
+
+    [Fact]
+    public void Help_bought_for_coins_makes_every_ring_pay_twenty()
+    {
+        var run = Started(coins: 400);
+        run.Click("Level/Canvas/HelpButton");
+        Assert.True(run.Shown("Level/Canvas/HelpOffer"));
+        run.Click("Level/Canvas/HelpOffer/Coins");
+        run.Step();
+        Assert.False(run.Shown("Level/Canvas/HelpOffer"));
+        Assert.True(run.Shown("Level/Canvas/HelpOn"));
+        Assert.Equal((100, 100), (CoinsCount.coinsValue, run.Store.GetInt("coins")));
+
+        run.Flick(new Vector2(0, 190));
+        Assert.True(run.WaitForBallHome());
+        Assert.Equal(100, Score.scoreValue);
+    }
+
+    [Fact]
+    public void Help_without_the_coins_opens_the_not_enough_coins_window_and_both_windows_close()
+    {
+        var run = Started(coins: 120);
+        run.Click("Level/Canvas/HelpButton");
+        run.Click("Level/Canvas/HelpOffer/Coins");
+        Assert.True(run.Shown("Level/Canvas/NoCoins"));
+        Assert.Equal(120, CoinsCount.coinsValue);
+        run.Click("Level/Canvas/NoCoins/Close");
+        run.Click("Level/Canvas/HelpOffer/Close");
+        run.Step();
+        Assert.False(run.Shown("Level/Canvas/NoCoins") || run.Shown("Level/Canvas/HelpOffer") || run.Shown("Level/Canvas/HelpOn"));
+    }
+
+    [Fact]
+    public void The_advert_buttons_pay_tries_and_coins_and_spend_their_allowances()
+    {
+        var run = Started(coins: 0);
+        run.Services.Adverts.Initialize("play", testMode: true);
+        run.Services.Adverts.SetReady("rewardedVideo", true);
+        run.Click("Level/Canvas/AdTries");
+        run.Step();
+        Assert.Equal(("25", "4"), (run.TextOf("Level/Canvas/HUD/Tries"), run.TextOf("Level/Canvas/AdTries/Left")));
+        // The next advert is ready once the first has played out.
+        Assert.True(run.StepUntil(() => !run.Services.Adverts.IsShowing, 10));
+        run.Click("Level/Canvas/AdCoins");
+        run.Step();
+        Assert.Equal(("100", "4"), (run.TextOf("Level/Canvas/HUD/Coins"), run.TextOf("Level/Canvas/AdCoins/Left")));
+    }
+
+    [Fact]
+    public void The_game_over_menu_button_stores_the_wallet_and_opens_the_main_menu()
+    {
+        var run = Started(coins: 70);
+        run.Flick(new Vector2(0, 100));
+        var clock = run.Component<timeCounter>("Level/Canvas/HUD/Clock");
+        Assert.True(run.StepUntil(() => run.Shown("Level/Canvas/GameOver"), 30));
+        run.Click("Level/Canvas/GameOver/Window/Menu");
+        run.Step(2);
+        Assert.Equal("MainMenu", run.Scene);
+        Assert.Equal((70, 15, 0), (run.Store.GetInt("coins"), run.Store.GetInt("tries"), run.Store.GetInt("scoreLVL1")));
+        Assert.True(clock.timeRemaining < 0);
+    }
+}
