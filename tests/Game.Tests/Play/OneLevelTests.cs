@@ -142,4 +142,23 @@ public class OneLevelTests
         Assert.Equal(50, Score.scoreValue);
         Assert.Empty(run.Errors);
     }
+
+    [Theory]
+    [InlineData("Level01")]
+    [InlineData("Level02")]
+    [InlineData("Level03")]
+    public void Each_level_fails_on_a_poor_throw_and_its_retry_restarts_that_level(string level)
+    {
+        var run = new PlayRun().Open(level);
+        run.Click("Level/Canvas/TapToStart/Play");
+        run.Flick(new Vector2(90, 110));
+        Assert.True(run.WaitForBallHome());
+        Assert.True(run.StepUntil(() => run.Shown("Level/Canvas/GameOver"), 30), $"{level} did not fail with {Score.scoreValue} points");
+        run.Click("Level/Canvas/GameOver/Window/Retry");
+        run.Step(2);
+        Assert.Equal(level, run.Scene);
+        Assert.True(run.Shown("Level/Canvas/TapToStart"));
+        Assert.Equal(0, Score.scoreValue);
+        Assert.Empty(run.Errors);
+    }
 }
