@@ -31,8 +31,9 @@ public class SceneListTests
         Assert.Equal(expected, Enumerable.Range(0, 50).Select(p => list.ByPosition(p)?.Name));
 
         var run = new PlayRun().Open("MainMenu");
-        var unwritten = list.Entries.First(e => e.Missing).Name;
-        foreach (var name in new[] { unwritten, "NoSuchScene" })
+        // Once every scene is written only the unknown name is left to refuse.
+        var refused = list.Entries.Where(e => e.Missing).Select(e => e.Name).Take(1).Append("NoSuchScene");
+        foreach (var name in refused)
         {
             var before = run.Log.Entries.Count;
             Assert.False(run.Engine.Scenes.LoadScene(name));
