@@ -618,6 +618,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
         _events.Add(new PendingEvent(kind, b.Owner, a.Owner, ca, vb - va));
     }
 
+    private Collision? _contact;
+
     private void Dispatch()
     {
         if (_events.Count == 0) return;
@@ -626,7 +628,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
         foreach (var e in _dispatching)
         {
             if (!EngineObject.IsAlive(e.Other)) continue;
-            _engine.SendContact(e.Target, new Collision(e.Other, e.OtherCollider, e.RelativeVelocity), e.Kind);
+            _contact ??= new Collision(e.Other);
+            _contact.Set(e.Other, e.OtherCollider, e.RelativeVelocity);
+            _engine.SendContact(e.Target, _contact, e.Kind);
         }
         _dispatching.Clear();
     }
