@@ -91,6 +91,11 @@ public class OneLevelTests
         Assert.Equal("123", Stars());
         Assert.True(run.Shown("Level/Canvas/LevelComplete/Window/Perfect"));
         Assert.Equal(("+150", "+1"), (run.TextOf("Level/Canvas/LevelComplete/Window/CoinsWon"), run.TextOf("Level/Canvas/LevelComplete/Window/GemsWon")));
+        // The first level's coin pulses while the window shows.
+        var coin = run.Object("Level/Canvas/LevelComplete/Window/CoinIcon").Transform;
+        var biggest = 0f;
+        for (var i = 0; i < 40; i++, run.Step()) biggest = MathF.Max(biggest, coin.LocalScale.X);
+        Assert.True(biggest > 1.2f, $"the coin never grew (largest scale {biggest})");
 
         // (9) The next-level button stores the wallet and the progress, and fades to Level02.
         run.Click("Level/Canvas/LevelComplete/Window/Next");
