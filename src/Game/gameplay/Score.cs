@@ -58,7 +58,7 @@ public static class ClockText
     // The clock shows only a few hundred different texts in a level: keep each once instead of making a new
     // string every frame.
     private static readonly Dictionary<int, string> Texts = new();
-    private static CultureInfo? textsCulture;
+    [NotClassWide] private static CultureInfo? textsCulture;
 
     public static string Format(double value)
     {

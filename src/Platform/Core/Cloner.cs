@@ -45,7 +45,6 @@ internal static class Cloner
             clone.Awoken = false;
             clone.Started = false;
             clone.EnabledCalled = false;
-            clone.InvokeCache = null;
             clone.Attach(null!);
             map[c] = clone;
             copies.Add((c, clone));

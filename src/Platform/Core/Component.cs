@@ -19,7 +19,6 @@ public abstract class Component : EngineObject
     internal bool Started;
     internal bool EnabledCalled;
     internal PhaseMask Phases;
-    internal Dictionary<string, Action?>? InvokeCache;
 
     public GameObject GameObject
     {

@@ -92,6 +92,12 @@ public sealed class ParticleEffect : Component
 
     public void Clear() => _count = 0;
 
+    // The whole buffer comes with the scene: an effect first switched on mid-flight then costs nothing.
+    protected internal override void Awake() => _particles ??= new Particle[Math.Max(1, Math.Min(Capacity, MaxParticles))];
+
+    // As many as can be alive at once: the burst plus what the rate emits over one lifetime.
+    private int Capacity => (int)Math.Min(4096, Math.Ceiling(Math.Max(0, Rate) * Math.Max(0, Lifetime)) + Math.Max(0, Burst) + 1);
+
     protected internal override void OnEnable()
     {
         if (PlayOnAwake) Play();

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Quorvantel.Platform;
@@ -13,7 +14,7 @@ public sealed class Scheduler
     {
         public Component Target;
         public string Name;
-        public Action Action;
+        public Action<Component> Action;
         public double Due;
         public float Repeat;
         public long Order;
@@ -65,29 +66,37 @@ public sealed class Scheduler
         });
     }
 
-    private Action? Resolve(Component target, string operation)
+    // Operations are bound once per class and name, as open delegates: a fresh object's first delayed call
+    // then allocates nothing, however many objects a level makes.
+    private static readonly ConcurrentDictionary<(Type Type, string Name), Action<Component>?> Operations = new();
+
+    private Action<Component>? Resolve(Component target, string operation)
     {
-        target.InvokeCache ??= new Dictionary<string, Action?>(StringComparer.Ordinal);
-        if (target.InvokeCache.TryGetValue(operation, out var cached)) return cached;
+        var action = Operations.GetOrAdd((target.GetType(), operation), static key => Bind(key.Type, key.Name));
+        if (action is null)
+            _engine.Log.Warning($"{target.DisplayName}: no operation '{operation}' without arguments to call later.");
+        return action;
+    }
+
+    private static Action<Component>? Bind(Type type, string operation)
+    {
         MethodInfo? method = null;
-        for (var t = target.GetType(); t is not null && method is null; t = t.BaseType)
+        for (var t = type; t is not null && method is null; t = t.BaseType)
         {
             method = t.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
                 binder: null, types: Type.EmptyTypes, modifiers: null);
         }
-        Action? action = null;
-        if (method is null)
-            _engine.Log.Warning($"{target.DisplayName}: no operation '{operation}' without arguments to call later.");
-        else if (method.ReturnType == typeof(void))
-            action = (Action)Delegate.CreateDelegate(typeof(Action), target, method);
-        else
-            action = CallDiscardingResult(target, method);
-        target.InvokeCache[operation] = action;
-        return action;
+        if (method is null) return null;
+        var open = typeof(Scheduler).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(method.DeclaringType!);
+        return (Action<Component>)open.Invoke(null, new object[] { method })!;
     }
 
-    // Kept apart from Resolve: a lambda there would make every call allocate its captured variables.
-    private static Action CallDiscardingResult(Component target, MethodInfo method) => () => method.Invoke(target, null);
+    private static Action<Component> Open<T>(MethodInfo method) where T : Component
+    {
+        if (method.ReturnType != typeof(void)) return c => method.Invoke(c, null);
+        var call = (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), method);
+        return c => call((T)c);
+    }
 
     internal bool IsInvoking(Component target, string? operation)
     {
@@ -183,7 +192,7 @@ public sealed class Scheduler
                 c.Order = _order++;
                 _calls.Add(c);
             }
-            _engine.Guard(c.Target, c.Name, c.Action);
+            _engine.Guard(c.Target, c.Name, c.Action, c.Target);
         }
         _due.Clear();
     }
