@@ -172,7 +172,12 @@ public sealed class LocalAdvertService : IAdvertService
                 if (current.Remaining <= 0) Close(ShowResult.Finished);
             }
         }
-        if (_results.Count == 0) return;
+        if (_results.Count > 0) DeliverDue(frame);
+    }
+
+    // Apart from OnFrame: the lambdas capture the frame, and their closure would be made on every frame.
+    private void DeliverDue(int frame)
+    {
         var due = _results.Where(r => r.After < frame).ToList();
         _results.RemoveAll(r => r.After < frame);
         foreach (var (callback, result, _) in due) _engine.Guard(null, "advert result", callback, result);
