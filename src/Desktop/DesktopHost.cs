@@ -69,42 +69,56 @@ internal sealed class DesktopHost
         TextWriter? frameTimes = _options.FrameTimes is null ? null : new StreamWriter(_options.FrameTimes);
         var frame = 0;
         var clock = Stopwatch.StartNew();
-        while (exit == 0)
+        try
         {
-            if (Raylib.WindowShouldClose() || engine.QuitRequested) break;
-            var dt = frame == 0 ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.25f);
-            UpdateScreen(engine);
-
-            var mouse = Raylib.GetMousePosition();
-            var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-            overlays.HandleInput(mouse, down, engine.Screen.Width, engine.Screen.Height);
-            // While an overlay covers the game the pointer is not the game's; a press under way ends.
-            var sample = new PointerSample(new Vector2(mouse.X, engine.Screen.Height - mouse.Y), down && !overlays.Blocking);
-            textInput.Pump();
-            engine.Frame(dt, sample);
-            audio.Update();
-
-            var last = _options.Frames > 0 && frame + 1 >= _options.Frames;
-            Raylib.BeginDrawing();
-            graphics.Draw(services.Vibration.Offset());
-            overlays.Draw(engine.Screen.Width, engine.Screen.Height);
-            overlays.DrawSaveWarning(store.LastFlushError, engine.Screen.Width, engine.Screen.Height);
-            if (last && _options.Screenshot is not null) SaveScreenshot(_options.Screenshot, log);
-            Raylib.EndDrawing();
-
-            if (frameTimes is not null)
+            while (exit == 0)
             {
-                var ms = clock.Elapsed.TotalMilliseconds;
-                clock.Restart();
-                frameTimes.WriteLine(ms.ToString("0.000", CultureInfo.InvariantCulture));
-            }
-            frame++;
-            if (last) break;
-        }
-        frameTimes?.Dispose();
+                if (Raylib.WindowShouldClose() || engine.QuitRequested) break;
+                var dt = frame == 0 ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.25f);
+                UpdateScreen(engine);
 
-        // The quit phase runs and the store is made durable before the window goes.
-        engine.Shutdown();
+                var mouse = Raylib.GetMousePosition();
+                var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+                overlays.HandleInput(mouse, down, engine.Screen.Width, engine.Screen.Height);
+                // While an overlay covers the game the pointer is not the game's; a press under way ends.
+                var sample = new PointerSample(new Vector2(mouse.X, engine.Screen.Height - mouse.Y), down && !overlays.Blocking);
+                textInput.Pump();
+                engine.Frame(dt, sample);
+                audio.Update();
+
+                var last = _options.Frames > 0 && frame + 1 >= _options.Frames;
+                Raylib.BeginDrawing();
+                try
+                {
+                    graphics.Draw(services.Vibration.Offset());
+                    overlays.Draw(engine.Screen.Width, engine.Screen.Height);
+                }
+                catch (Exception e)
+                {
+                    // A picture that cannot be drawn this frame is no reason to stop the game (or lose its state).
+                    log.Error($"Drawing the frame failed: {e.GetType().Name}: {e.Message}");
+                }
+                overlays.DrawSaveWarning(store.LastFlushError, engine.Screen.Width, engine.Screen.Height);
+                if (last && _options.Screenshot is not null) SaveScreenshot(_options.Screenshot, log);
+                Raylib.EndDrawing();
+
+                if (frameTimes is not null)
+                {
+                    var ms = clock.Elapsed.TotalMilliseconds;
+                    clock.Restart();
+                    frameTimes.WriteLine(ms.ToString("0.000", CultureInfo.InvariantCulture));
+                }
+                frame++;
+                if (last) break;
+            }
+        }
+        finally
+        {
+            frameTimes?.Dispose();
+            // Whatever ends the loop, even a fault of the host itself, the quit phase runs and the store is
+            // made durable before the window goes.
+            engine.Shutdown();
+        }
         if (store.LastFlushError is not null)
             Console.Error.WriteLine($"Quorvantel: progress could not be saved to {store.FilePath} ({store.LastFlushError}).");
         engine.Audio.Backend = null;
