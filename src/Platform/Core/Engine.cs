@@ -91,7 +91,9 @@ public sealed partial class Engine
 
         // 3. Input, then presses on objects.
         Input.Update(pointer);
-        Ui.Process();
+        // The widgets' own bookkeeping is engine code, but a fault there must not cost the frame either.
+        try { Ui.Process(); }
+        catch (Exception e) { Log.Error($"The widget input step failed: {e.GetType().Name}: {e.Message}"); }
         DispatchPointer();
 
         // 4. Starts due, then frame calls.
