@@ -98,13 +98,19 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (IsKinematic || !float.IsFinite(force.X + force.Y + force.Z)) return;
+        PendingVelocityChange += ChangeFor(force, mode);
+    }
+
+    // What a push in a mode does to the body's velocity (or turn) in the next step.
+    private Vector3 ChangeFor(Vector3 push, ForceMode mode)
+    {
         var mass = Mass > 0 ? Mass : 1f;
-        PendingVelocityChange += mode switch
+        return mode switch
         {
-            ForceMode.Force => force * GameTime.FixedDeltaTime / mass,
-            ForceMode.Impulse => force / mass,
-            ForceMode.Acceleration => force * GameTime.FixedDeltaTime,
-            _ => force,
+            ForceMode.Force => push * GameTime.FixedDeltaTime / mass,
+            ForceMode.Impulse => push / mass,
+            ForceMode.Acceleration => push * GameTime.FixedDeltaTime,
+            _ => push,
         };
     }
 
@@ -116,14 +122,7 @@ public sealed class Rigidbody : Component
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (IsKinematic || !float.IsFinite(torque.X + torque.Y + torque.Z)) return;
-        var mass = Mass > 0 ? Mass : 1f;
-        PendingAngularChange += mode switch
-        {
-            ForceMode.Force => torque * GameTime.FixedDeltaTime / mass,
-            ForceMode.Impulse => torque / mass,
-            ForceMode.Acceleration => torque * GameTime.FixedDeltaTime,
-            _ => torque,
-        };
+        PendingAngularChange += ChangeFor(torque, mode);
     }
 
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) =>
