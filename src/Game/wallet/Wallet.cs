@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvantel.Platform;
 using Quorvantel.Platform.Services;
+using Quorvantel.Platform.Storage;
 using Quorvantel.Platform.Ui;
 
 namespace Quorvantel.Game;
@@ -21,20 +22,26 @@ public sealed class CoinsCount : Component
     {
         coinsCount = GetComponent<Text>()!;
         buildIndex = Scenes.ActiveScenePosition;
-        if (buildIndex == 1)
+        Load(Store, buildIndex);
+    }
+
+    /// <summary>The coins and their allowance from the store, by the rule of a scene at position p.</summary>
+    internal static void Load(IKeyValueStore store, int p)
+    {
+        if (p == 1)
         {
             // The first level never starts in debt.
-            var stored = Store.GetInt("coins");
+            var stored = store.GetInt("coins");
             coinsValue = stored >= 1 ? stored : 0;
         }
-        else if (buildIndex >= 2 && buildIndex <= 45)
+        else if (p >= 2 && p <= 45)
         {
-            coinsValue = Store.GetInt("coins");
+            coinsValue = store.GetInt("coins");
         }
-        if (buildIndex >= 1 && buildIndex <= 45)
+        if (p >= 1 && p <= 45)
         {
             // An allowance of 0 is never read back, so a used-up allowance lasts until the application restarts.
-            var allowance = Store.GetInt("adWatchCount");
+            var allowance = store.GetInt("adWatchCount");
             if (allowance >= 1) adWatchCount = allowance;
         }
     }
@@ -64,15 +71,20 @@ public sealed class gemsCount : Component
     protected override void Start()
     {
         GemsCount = GetComponent<Text>()!;
-        var p = Scenes.ActiveScenePosition;
+        Load(Store, Scenes.ActiveScenePosition);
+    }
+
+    /// <summary>The gems from the store, by the rule of a scene at position p.</summary>
+    internal static void Load(IKeyValueStore store, int p)
+    {
         if (p == 1)
         {
-            var stored = Store.GetInt("gems");
+            var stored = store.GetInt("gems");
             gemsValue = stored >= 1 ? stored : 0;
         }
         else if (p >= 2 && p <= 45)
         {
-            gemsValue = Store.GetInt("gems");
+            gemsValue = store.GetInt("gems");
         }
     }
 
@@ -100,14 +112,18 @@ public sealed class Tries : Component
         triedTxT = GetComponent<Text>()!;
         tryAgainBtn.SetActive(true);
         buildIndex = Scenes.ActiveScenePosition;
-        if (buildIndex >= 1 && buildIndex <= 45)
-        {
-            // Running out of tries is forgiven at the next level start: a full set again.
-            var stored = Store.GetInt("tries");
-            tries = stored >= 1 ? stored : 15;
-            var allowance = Store.GetInt("adWatchTries");
-            if (allowance >= 1) adWatchTries = allowance;
-        }
+        Load(Store, buildIndex);
+    }
+
+    /// <summary>The tries and their allowance from the store, by the rule of a scene at position p.</summary>
+    internal static void Load(IKeyValueStore store, int p)
+    {
+        if (p < 1 || p > 45) return;
+        // Running out of tries is forgiven at the next level start: a full set again.
+        var stored = store.GetInt("tries");
+        tries = stored >= 1 ? stored : 15;
+        var allowance = store.GetInt("adWatchTries");
+        if (allowance >= 1) adWatchTries = allowance;
     }
 
     [NotCopied] private IntLabel triesShown, allowanceShown;
@@ -127,9 +143,30 @@ public sealed class Tries : Component
     public void watchAdfor10Lifes() => Wallet.RewardByAdvert(this, ref tries, 10, "tries");
 }
 
-/// <summary>What the two advert buttons of the wallet share.</summary>
+/// <summary>What the two advert buttons of the wallet share, and the saved wallet of a run.</summary>
 internal static class Wallet
 {
+    /// <summary>Whether this run has taken the wallet from the store yet.</summary>
+    private static bool loaded;
+
+    /// <summary>
+    /// The first scene of a run takes the saved wallet before anything in it reads or changes one: a run that
+    /// begins in the menu, practice, the characters or the bomb mode would otherwise show 0 coins and 15 tries,
+    /// and the first shop or reward there would store those over the saved ones. Later scenes load by their own
+    /// rule (the levels at their start) or carry the run's values on.
+    /// </summary>
+    [BeforeSceneWake]
+    private static void LoadSavedWallet(Engine engine)
+    {
+        if (loaded) return;
+        loaded = true;
+        // The rule of a level past the first: the values as saved, tries forgiven when none are left.
+        const int AnyLevel = 2;
+        CoinsCount.Load(engine.Store, AnyLevel);
+        gemsCount.Load(engine.Store, AnyLevel);
+        Tries.Load(engine.Store, AnyLevel);
+    }
+
     public const string RewardedVideo = "rewardedVideo";
 
     /// <summary>

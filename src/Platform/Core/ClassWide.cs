@@ -9,6 +9,14 @@ namespace Quorvantel.Platform;
 public sealed class NotClassWideAttribute : Attribute;
 
 /// <summary>
+/// Marks a static method taking the <see cref="Engine"/>: it runs on every scene load, once the scene is built
+/// and before any of its objects wakes. Run state that no component may see unset (the saved wallet) is taken
+/// here, so it stands whatever scene a run begins in.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class BeforeSceneWakeAttribute : Attribute;
+
+/// <summary>
 /// The game's class-wide values are static fields that live for the whole run of the application. Tests
 /// need many runs in one process: <see cref="NewRun"/> puts every registered value back to the value it
 /// had when the run began.
@@ -20,6 +28,8 @@ public static class ClassWide
     private static readonly object Gate = new();
     private static readonly HashSet<Assembly> Registered = new();
     private static readonly List<Snapshot> Initial = new();
+    private static readonly List<Action<Engine>> SceneWakeHooks = new();
+    private static Action<Engine>[] _hooks = [];
 
     /// <summary>Records the initial values of every mutable static field of the assembly's types.</summary>
     public static void Register(Assembly assembly)
@@ -29,6 +39,38 @@ public static class ClassWide
             if (!Registered.Add(assembly)) return;
             foreach (var field in FieldsOf(assembly))
                 Initial.Add(new Snapshot(field, CopyOf(field.GetValue(null))));
+            foreach (var method in HooksOf(assembly))
+                SceneWakeHooks.Add(method.CreateDelegate<Action<Engine>>());
+            _hooks = SceneWakeHooks.ToArray();
+        }
+    }
+
+    /// <summary>Runs every <see cref="BeforeSceneWakeAttribute"/> method; a fault is logged and the load goes on.</summary>
+    internal static void BeforeSceneWake(Engine engine)
+    {
+        foreach (var hook in _hooks)
+        {
+            try { hook(engine); }
+            catch (Exception e) { engine.Log.Error($"{hook.Method.DeclaringType?.Name}.{hook.Method.Name} failed before the scene woke: {e.GetType().Name}: {e.Message}"); }
+        }
+    }
+
+    private static IEnumerable<MethodInfo> HooksOf(Assembly assembly)
+    {
+        Type[] types;
+        try { types = assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
+        foreach (var type in types)
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!m.IsDefined(typeof(BeforeSceneWakeAttribute), false)) continue;
+                var parameters = m.GetParameters();
+                if (m.ReturnType != typeof(void) || parameters.Length != 1 || parameters[0].ParameterType != typeof(Engine))
+                    throw new InvalidOperationException($"{type.Name}.{m.Name} must be a static void method taking the Engine.");
+                yield return m;
+            }
         }
     }
 

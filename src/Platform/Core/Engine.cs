@@ -420,6 +420,7 @@ public sealed partial class Engine
         Scenes.Active = scene;
         _fixedAccumulator = 0;
         foreach (var root in scene.RootList.ToArray()) RefreshTree(root);
+        ClassWide.BeforeSceneWake(this);
 
         // Every wake of the scene before any start.
         var shown = scene.AllObjects().Where(o => o.ActiveInHierarchy).ToList();

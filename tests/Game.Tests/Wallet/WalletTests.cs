@@ -1,4 +1,5 @@
 using Quorvantel.Game.Tests.Fixtures;
+using Quorvantel.Platform;
 using Quorvantel.Platform.Storage;
 
 namespace Quorvantel.Game.Tests.Wallet;
@@ -12,7 +13,8 @@ public sealed class WalletTests
         { "position 2 takes the store as it is", "Level02", -50, -3, 4, -50, -3, 4 },
         { "tries never written give a full set", "Level01", 30, 2, null, 30, 2, 15 },
         { "so do tries stored as 0", "Level45", 30, 2, 0, 30, 2, 15 },
-        { "the main menu reads nothing", "MainMenu", 30, 2, 4, 0, 0, 15 },
+        { "a run begun in the main menu has the saved wallet", "MainMenu", 5000, 2, 4, 5000, 2, 4 },
+        { "and forgives no tries there either", "MainMenu", -50, -3, 0, -50, -3, 15 },
     };
 
     [Theory]
@@ -34,6 +36,39 @@ public sealed class WalletTests
         Assert.Equal(gemsAfter.ToString(), run.Level.GemsText.Value);
         Assert.Equal(triesAfter.ToString(), run.Level.TriesText.Value);
         Assert.True(run.Level.TryAgain.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheSavedWalletStandsBeforeTheFirstSceneWakesWhereverTheRunBegins()
+    {
+        var store = new MemoryStore();
+        store.SetInt("coins", 5000);
+        store.SetInt("gems", 7);
+        store.SetInt("tries", 9);
+        store.SetInt("adWatchCount", 2);
+        store.SetInt("adWatchTries", 3);
+        ClassWide.Register(typeof(Score).Assembly);
+        ClassWide.NewRun();
+        var list = new SceneList();
+        list.Add(new SceneEntry { Position = 47, Name = "Main", Builder = s => s.CreateObject("Shop").AddComponent<WalletProbe>() });
+        list.Add(new SceneEntry { Position = 2, Name = "Level02", Builder = _ => { } });
+        var host = new HeadlessHost(list, store);
+        Assert.True(host.Start("Main"));
+        Assert.Equal((5000, 7, 9, 2, 3), WalletProbe.SeenAtWake);
+
+        // Once taken, the run's own values carry on: a later scene outside the levels does not reload them.
+        CoinsCount.coinsValue = 4200;
+        host.Engine.Scenes.LoadScene("Main");
+        host.Step();
+        Assert.Equal(4200, WalletProbe.SeenAtWake.Coins);
+    }
+
+    private sealed class WalletProbe : Component
+    {
+        public static (int Coins, int Gems, int Tries, int CoinsAds, int TriesAds) SeenAtWake;
+
+        protected override void Awake() =>
+            SeenAtWake = (CoinsCount.coinsValue, gemsCount.gemsValue, Tries.tries, CoinsCount.adWatchCount, Tries.adWatchTries);
     }
 
     [Fact]
