@@ -5,6 +5,8 @@ namespace Quorvantel.Platform.Services;
 /// <summary>The local stand-ins registered on an engine, kept typed for hosts and tests that drive them.</summary>
 public sealed record StandInServices(LocalAdvertService Adverts, LocalSocialService Social, ShakeVibration Vibration, LocalUserReports UserReports)
 {
+    public LocalDailyRewards DailyRewards { get; init; } = new();
+
     /// <summary>
     /// Registers every outside service on the engine as a local stand-in. Headless runs answer social
     /// windows by themselves (<paramref name="socialAutoAnswer"/>); the desktop passes null and lets the player answer.
@@ -15,11 +17,13 @@ public sealed record StandInServices(LocalAdvertService Adverts, LocalSocialServ
         var social = new LocalSocialService(engine, socialAutoAnswer);
         var vibration = new ShakeVibration(() => engine.Time.UnscaledSinceStart);
         var reports = new LocalUserReports(engine.Log);
+        var dailyRewards = new LocalDailyRewards();
         engine.Services.Set<IAdvertService>(adverts);
         engine.Services.Set<ISocialService>(social);
         engine.Services.Set<IVibration>(vibration);
         engine.Services.Set<IUserReports>(reports);
+        engine.Services.Set<IDailyRewards>(dailyRewards);
         _ = engine.Audio;
-        return new StandInServices(adverts, social, vibration, reports);
+        return new StandInServices(adverts, social, vibration, reports) { DailyRewards = dailyRewards };
     }
 }
