@@ -6,13 +6,22 @@ namespace Quorvantel.Game;
 /// <summary>The plain navigation buttons: into the first level or practice, out to the main menu, or quit.</summary>
 public sealed class BtnManager : Component
 {
-    public void playGame() => Scenes.LoadScene("Level01");
+    public void playGame()
+    {
+        if (SceneChange.Blocks(this)) return;
+        Scenes.LoadScene("Level01");
+    }
 
-    public void practice() => Scenes.LoadScene("Practice");
+    public void practice()
+    {
+        if (SceneChange.Blocks(this)) return;
+        Scenes.LoadScene("Practice");
+    }
 
     /// <summary>Stores the wallet and the level's score, then opens the main menu; the score stays in memory.</summary>
     public void goToMenu()
     {
+        if (SceneChange.Blocks(this)) return;
         StoreWalletAndScore();
         Scenes.LoadScene("MainMenu");
     }
@@ -20,7 +29,9 @@ public sealed class BtnManager : Component
     /// <summary>Stores the wallet and the level's score and makes them durable before the application goes.</summary>
     public void quitGame()
     {
-        StoreWalletAndScore();
+        // Quitting is never refused, but while a scene change is under way the handler that started it has
+        // stored what it keeps and may have cleared the score since: writing that score now would undo it.
+        if (!SceneChange.UnderWay(this)) StoreWalletAndScore();
         Engine.RequestQuit();
     }
 
@@ -43,6 +54,7 @@ public sealed class ResetBtn : Component
     /// <summary>Practice again, with the level open to a new decision and a respawn allowed.</summary>
     public void Restart()
     {
+        if (SceneChange.Blocks(this)) return;
         // The load happens after this handler, so the values below reach the practice scene.
         Scenes.LoadScene("Practice");
         GameOver.gameHasEnded = false;
@@ -50,9 +62,17 @@ public sealed class ResetBtn : Component
         Tries.tries = 15;
     }
 
-    public void RestartLvL2() => Scenes.LoadScene("Level02");
+    public void RestartLvL2()
+    {
+        if (SceneChange.Blocks(this)) return;
+        Scenes.LoadScene("Level02");
+    }
 
-    public void RestartLvL3() => Scenes.LoadScene("Level03");
+    public void RestartLvL3()
+    {
+        if (SceneChange.Blocks(this)) return;
+        Scenes.LoadScene("Level03");
+    }
 
     public void ScoreRestart() => ResetScore();
 

@@ -15,8 +15,9 @@ public sealed class sceneFade : Component
     public Image img = null!;
 
     // The scene the running fade-out goes to, from its first step until that scene replaces this one or is
-    // refused. While it is set a further fade-out is dropped: the first one would load first anyway, and a
-    // button pressed on every frame must not pile up sequences that all paint the same image.
+    // refused. The fade-out is announced as a scene change under way (see SceneChange): while it runs a
+    // further fade-out is dropped, since the first one would load first anyway and a button pressed on every
+    // frame must not pile up sequences that all paint the same image, and the leaving buttons take no press.
     [NotCopied] private string? fadingTo;
 
     protected override void Awake() => Scenes.LoadRefused += LoadRefused;
@@ -26,7 +27,11 @@ public sealed class sceneFade : Component
     protected override void Start() => StartCoroutine(FadeIn());
 
     // A hidden fader's sequences stop: a fade-out that was cut short must not block the next one.
-    protected override void OnDisable() => fadingTo = null;
+    protected override void OnDisable()
+    {
+        fadingTo = null;
+        Scenes.WithdrawChange(this);
+    }
 
     /// <summary>Fades to black, then loads <paramref name="scene"/> by name. Returns after the first step.</summary>
     public void FadeTo(string scene) => StartCoroutine(FadeOut(scene));
@@ -50,8 +55,9 @@ public sealed class sceneFade : Component
     /// </summary>
     public IEnumerator FadeOut(string scene)
     {
-        if (fadingTo is not null) yield break;
+        if (fadingTo is not null || Scenes.ChangeUnderWay) yield break;
         fadingTo = scene;
+        Scenes.AnnounceChange(this);
         var t = 0f;
         do
         {
@@ -76,6 +82,7 @@ public sealed class sceneFade : Component
     private void FadeBackIn(string scene)
     {
         fadingTo = null;
+        Scenes.WithdrawChange(this);
         Log.Warning($"sceneFade on '{Name}': the scene '{scene}' could not be loaded; fading back in.");
         StartCoroutine(FadeIn());
     }
@@ -94,6 +101,7 @@ public sealed class menufadetest : Component
     /// </summary>
     public void Select(string levelName)
     {
+        if (SceneChange.Blocks(this)) return;
         fader.StartCoroutine(fader.FadeOut(levelName));
         Time.TimeScale = 1;
     }

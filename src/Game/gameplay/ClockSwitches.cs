@@ -22,7 +22,8 @@ public sealed class timeAppear : Component
 
 /// <summary>
 /// Shows the stopped clock once level 1 has failed or been passed. Those flags last the whole run, so from
-/// then on it does so in every scene that holds it.
+/// then on it does so in every scene that holds it: a scene must point it at objects whose hiding is
+/// harmless, never at the object of a running clock, which would then stand still in every later level.
 /// </summary>
 public sealed class TimeAppear2 : Component
 {

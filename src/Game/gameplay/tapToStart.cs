@@ -30,6 +30,7 @@ public sealed class tapToStart : Component
     /// <summary>The continue button: straight into the stored level, no fade, nothing reset.</summary>
     public void scene()
     {
+        if (SceneChange.Blocks(this)) return;
         if (Index < 0 || Index > 44) return;
         Scenes.LoadScene("Level" + (Index + 1).ToString("00", CultureInfo.InvariantCulture));
     }

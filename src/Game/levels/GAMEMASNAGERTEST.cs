@@ -63,6 +63,7 @@ public sealed class GAMEMASNAGERTEST : Component
     /// </summary>
     public void level()
     {
+        if (SceneChange.Blocks(this)) return;
         PlayerTest.player0Appear = true;
         levelCompleted.playAnim = false;
 

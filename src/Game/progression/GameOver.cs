@@ -51,6 +51,7 @@ public sealed class GameOver : Component
     /// <summary>The retry of level 1. The ball counts as in flight, so the spawn button waits for a wall.</summary>
     public void TryAgain123456()
     {
+        if (SceneChange.Blocks(this)) return;
         // The load happens after this handler, so everything below still reaches the new scene.
         Scenes.LoadScene(Retries[0].Scene);
         GiveBackContinues();
@@ -108,8 +109,9 @@ public sealed class GameOver : Component
     public void TryAgain45() => Retry(45);
 
     /// <summary>The retry bound as TryAgain + number: it restarts level number − 5 with a clean slate.</summary>
-    private void Retry(int number)
+    private void Retry(int number, [System.Runtime.CompilerServices.CallerMemberName] string operation = "")
     {
+        if (SceneChange.Blocks(this, operation)) return;
         var row = Retries[number - 6];
         tapToStart.Index = row.Index;
         Store.SetInt("scene", row.Index);

@@ -19,12 +19,41 @@ public sealed class SceneManager
     /// <summary>Reads scene files; code-built entries need none.</summary>
     public ISceneContentLoader? Loader { get; set; }
 
-    public Scene? Active { get; internal set; }
+    public Scene? Active
+    {
+        get => _active;
+        internal set
+        {
+            _active = value;
+            // The change has happened: the new scene's buttons start with the gate open.
+            _announcedBy = null;
+        }
+    }
+
+    private Scene? _active;
+    private object? _announcedBy;
     public int ActiveScenePosition => Active?.Position ?? -1;
     public string ActiveSceneName => Active?.Name ?? "";
 
     internal SceneEntry? Pending { get; private set; }
     public bool LoadPending => Pending is not null;
+
+    /// <summary>
+    /// A scene change is under way: a load has been asked for and not yet taken effect, or code has announced
+    /// one it will ask for (a fade-out that loads when the screen is black). Buttons that leave the scene check
+    /// it and take no press while it holds. It ends when the next scene takes effect, when the pending load is
+    /// refused, or when the announcer withdraws.
+    /// </summary>
+    public bool ChangeUnderWay => Pending is not null || _announcedBy is not null;
+
+    /// <summary>Marks a scene change as under way until the next scene takes effect or <paramref name="by"/> withdraws it.</summary>
+    public void AnnounceChange(object by) => _announcedBy = by;
+
+    /// <summary>Ends a change <paramref name="by"/> announced (a fade cut short, a load that was refused).</summary>
+    public void WithdrawChange(object by)
+    {
+        if (ReferenceEquals(_announcedBy, by)) _announcedBy = null;
+    }
 
     /// <summary>Raised with the name (or position) asked for when a load is refused, at once or when it was due.</summary>
     public event Action<string>? LoadRefused;

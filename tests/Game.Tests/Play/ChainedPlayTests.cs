@@ -1,0 +1,77 @@
+using Quorvantel.Platform;
+using Quorvantel.Platform.Scenes;
+
+namespace Quorvantel.Game.Tests.Play;
+
+/// <summary>
+/// The game played in one run as a person plays it, nothing reset between scenes: each level played, failed,
+/// retried, played again and passed, NEXT pressed three times over, back to the menu and in again.
+/// </summary>
+public class ChainedPlayTests
+{
+    [Fact]
+    public void One_run_plays_every_level_by_next_fails_and_retries_each_and_comes_back_through_the_menu()
+    {
+        var run = new OneRun().Open("MainMenu");
+        run.MenuPlay();
+
+        // Level01 is passed first: from here on level 1's outcome stands for the rest of the run.
+        var level = ScenePlays.Level("Level01");
+        level.ChecksPlay(run);
+        level.Pass(run);
+        run.NextPressedThrice(level);
+
+        var visited = new List<string> { level.Scene };
+        while (run.Play.Scene != "MainMenu")
+        {
+            level = ScenePlays.Level(run.Play.Scene);
+            Assert.DoesNotContain(level.Scene, visited);
+            visited.Add(level.Scene);
+            level.ChecksPlay(run);
+            level.Fail(run);
+            run.Retry();
+            level.ChecksPlay(run);
+            level.Pass(run);
+            run.NextPressedThrice(level);
+        }
+        Assert.Equal(ScenePlays.Levels.Select(l => l.Scene), visited);
+
+        // In again from the menu: level 1, which this run has passed, still plays; fail it and go back.
+        run.MenuPlay();
+        level = ScenePlays.Level("Level01");
+        level.ChecksPlay(run);
+        level.Fail(run);
+        run.GameOverMenu();
+
+        foreach (var scene in ScenePlays.FromMenu)
+        {
+            scene.Enter(run);
+            Assert.Equal(scene.Scene, run.Play.Scene);
+            scene.Check(run);
+            scene.Leave(run);
+        }
+        Assert.Empty(run.Play.Errors);
+    }
+
+    [Fact]
+    public void Every_written_scene_has_its_place_in_the_chain()
+    {
+        var chained = ScenePlays.Levels.Select(l => l.Scene).Concat(ScenePlays.FromMenu.Select(s => s.Scene)).Append("MainMenu").ToHashSet();
+        var written = SceneList.Load(PlayRun.ScenesJson).Entries.Where(e => !e.Missing).Select(e => e.Name);
+        Assert.DoesNotContain(written, n => !chained.Contains(n));
+    }
+
+    /// <summary>
+    /// Level 1's outcome flags last the whole run; the switch that reads them must never hold a clock, or every
+    /// later level's clock would be hidden as soon as it is shown.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SceneListTests.Written), MemberType = typeof(SceneListTests))]
+    public void No_switch_of_level_1s_outcome_holds_a_clock(string scene)
+    {
+        var run = new PlayRun().Open(scene);
+        var switches = run.Engine.Scenes.Active!.AllObjects().SelectMany(o => o.GetComponents<TimeAppear2>());
+        foreach (var s in switches)
+            Assert.Null(s.timeOn.GetComponentInChildren<timeCounter>(includeHidden: true));
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Quorvantel.Platform.Storage;
+
+namespace Quorvantel.Game.Tests.Play;
+
+// Chained play: one run of the real game, many scenes, nothing reset between them, the way a person plays.
+// Class-wide values live for the whole run, so a scene that plays from a fresh run can still be stuck when it
+// is reached from another one; these tests are where that shows.
+//
+// How to extend it with your scene:
+// - A level on the level chrome: add a row to ScenePlays.Levels with a swipe that scores, the throws that pass
+//   it and one that fails it (find them with FlickSearch; the scoring one must stay below the pass mark, since
+//   the chain fails the attempt it checked), and the scene its NEXT leads to. A level whose
+//   rule is not the clock's subclasses LevelPlay and overrides Pass/Fail/ChecksPlay.
+// - Any other scene (menus, shop, bomb mode): add a MenuScenePlay to ScenePlays.FromMenu: how to get there from
+//   "MainMenu" with the buttons a player presses, what to check there, and how to get back.
+// ChainedPlayTests walks every level by NEXT from "Level01" and every FromMenu scene from the menu, and
+// fails while a written scene has no row, so a new scene cannot land outside the chain. Keep the whole chain
+// in one PlayRun: never start a new run in the middle.
+
+/// <summary>How a level is played in the chain: its swipes and what its NEXT leads to.</summary>
+public class LevelPlay
+{
+    public LevelPlay(string scene, string next, Vector2 scores, Vector2[] passes, Vector2 fails)
+    {
+        Scene = scene;
+        Next = next;
+        Scores = scores;
+        Passes = passes;
+        Fails = fails;
+    }
+
+    public string Scene { get; }
+
+    /// <summary>The scene the level's NEXT leads to.</summary>
+    public string Next { get; }
+
+    /// <summary>A throw that scores in a fresh attempt but leaves the level below its pass mark.</summary>
+    public Vector2 Scores { get; }
+
+    /// <summary>Throws that together pass the level in one attempt (the first ones may be the scoring one).</summary>
+    public Vector2[] Passes { get; }
+
+    /// <summary>A throw that leaves the level below its pass mark.</summary>
+    public Vector2 Fails { get; }
+
+    /// <summary>
+    /// Taps to start and throws <see cref="Scores"/> once: the clock must run from the press on, the throw
+    /// must score. Leaves the attempt going.
+    /// </summary>
+    public virtual void ChecksPlay(OneRun run)
+    {
+        run.TapToStart();
+        var clock = run.Play.Component<timeCounter>("Level/Canvas/HUD/Clock");
+        var before = Score.scoreValue;
+        var start = clock.timeRemaining;
+        run.Play.Flick(Scores);
+        run.Play.Seconds(1);
+        Assert.True(run.Play.Shown("Level/Canvas/HUD/Clock"), $"{run.Where}: the clock is not shown after a press on the ball");
+        Assert.True(clock.timeRemaining < start - 0.5, $"{run.Where}: the clock stands at {clock.timeRemaining} a second after the press");
+        Assert.True(run.Play.WaitForBallHome(), $"{run.Where}: the ball never came home");
+        Assert.True(Score.scoreValue > before, $"{run.Where}: a throw of {Scores} scored nothing ({Score.scoreValue})");
+    }
+
+    /// <summary>Goes on with the attempt (tapping to start if asked) until the completion window offers NEXT.</summary>
+    public virtual void Pass(OneRun run)
+    {
+        run.TapToStart();
+        foreach (var swipe in Passes)
+        {
+            run.Play.Flick(swipe);
+            Assert.True(run.Play.WaitForBallHome(), $"{run.Where}: the ball of {swipe} never came home");
+        }
+        Assert.True(run.Play.StepUntil(() => run.Play.Shown("Level/Canvas/LevelComplete/Window/Next"), 40),
+            $"{run.Where}: not passed with {Score.scoreValue} points");
+    }
+
+    /// <summary>Goes on with the attempt until the game-over menu shows.</summary>
+    public virtual void Fail(OneRun run)
+    {
+        run.TapToStart();
+        run.Play.Flick(Fails);
+        Assert.True(run.Play.WaitForBallHome(), $"{run.Where}: the ball of {Fails} never came home");
+        Assert.True(run.Play.StepUntil(() => run.Play.Shown("Level/Canvas/GameOver"), 40), $"{run.Where}: not failed with {Score.scoreValue} points");
+    }
+}
+
+/// <summary>A scene reached from the main menu: the way in, what to check there, the way back.</summary>
+public sealed record MenuScenePlay(string Scene, Action<OneRun> Enter, Action<OneRun> Check, Action<OneRun> Leave);
+
+public static class ScenePlays
+{
+    private static readonly Vector2 Wide = new(90, 110);
+
+    /// <summary>Every level of the chain, in the order NEXT walks them from "Level01".</summary>
+    public static readonly IReadOnlyList<LevelPlay> Levels = new LevelPlay[]
+    {
+        new("Level01", "Level02", scores: new(0, 140), passes: new Vector2[] { new(0, 190) }, fails: Wide),
+        new("Level02", "Level03", scores: new(-80, 180), passes: new Vector2[] { new(0, 220) }, fails: Wide),
+        new("Level03", "MainMenu", scores: new(-80, 210), passes: new Vector2[] { new(0, 210) }, fails: Wide),
+    };
+
+    /// <summary>Scenes reached from "MainMenu" by their own buttons.</summary>
+    public static readonly IReadOnlyList<MenuScenePlay> FromMenu = Array.Empty<MenuScenePlay>();
+
+    public static LevelPlay Level(string scene) =>
+        Levels.FirstOrDefault(l => l.Scene == scene) ?? throw new InvalidOperationException($"{scene} has no row in ScenePlays.Levels.");
+}
+
+/// <summary>The chain's one run and the presses every scene shares.</summary>
+public sealed class OneRun
+{
+    public OneRun(MemoryStore? store = null) => Play = new PlayRun(store);
+
+    public PlayRun Play { get; }
+
+    /// <summary>Where the chain stands, for failure messages: the scene and the steps so far.</summary>
+    public string Where => $"{Play.Scene} (after {string.Join(" > ", Steps.TakeLast(8))})";
+
+    public List<string> Steps { get; } = new();
+
+    public OneRun Open(string scene)
+    {
+        Play.Open(scene);
+        Steps.Add("open " + scene);
+        return this;
+    }
+
+    public void TapToStart()
+    {
+        if (!Play.Shown("Level/Canvas/TapToStart")) return;
+        Play.Click("Level/Canvas/TapToStart/Play");
+    }
+
+    /// <summary>Presses a button that leaves the scene and waits until the scene <paramref name="arrives"/> has started.</summary>
+    public void Leave(string button, string arrives, string step)
+    {
+        var from = Play.Engine.Scenes.Active;
+        Play.Click(button);
+        Steps.Add(step);
+        Assert.True(Play.StepUntil(() => Play.Engine.Scenes.Active != from, 3), $"{Where}: {step} did not leave the scene");
+        Play.Step();
+        Assert.Equal(arrives, Play.Scene);
+    }
+
+    /// <summary>
+    /// NEXT on the completion window, pressed again during the fade, then MENU: the level's stored score and
+    /// progress are what the first press kept, and the next scene is the one NEXT leads to.
+    /// </summary>
+    public void NextPressedThrice(LevelPlay level)
+    {
+        var key = TimedLevels.ScoreKey(Play.Engine.Scenes.ActiveScenePosition);
+        var score = Score.scoreValue;
+        Play.Click("Level/Canvas/LevelComplete/Window/Next");
+        Steps.Add("NEXT");
+        Assert.Equal(score, Play.Store.Durable[key]);
+        var kept = Play.Store.Durable.ToDictionary(e => e.Key, e => e.Value);
+        Play.Step(10);
+        Play.Click("Level/Canvas/LevelComplete/Window/Next");
+        Play.Step(10);
+        Play.Click("Level/Canvas/LevelComplete/Window/Menu");
+        Assert.Equal(kept, Play.Store.Durable);
+        Assert.True(Play.StepUntil(() => Play.Scene != level.Scene, 3), $"{Where}: NEXT did not leave");
+        Play.Step();
+        Assert.Equal(level.Next, Play.Scene);
+        Assert.Equal(score, Play.Store.Durable[key]);
+    }
+
+    public void Retry() => Leave("Level/Canvas/GameOver/Window/Retry", Play.Scene, "RETRY");
+
+    public void GameOverMenu() => Leave("Level/Canvas/GameOver/Window/Menu", "MainMenu", "MENU");
+
+    public void MenuPlay() => Leave("Canvas/Play", "Level01", "PLAY");
+}
