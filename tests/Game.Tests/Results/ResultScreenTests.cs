@@ -10,12 +10,9 @@ public sealed class ResultScreenTests
 
     private static MemoryStore Wallet() => new(new Dictionary<string, int> { ["coins"] = 7, ["gems"] = 3, ["tries"] = 5 });
 
-    // The wallet as a scene that loaded the store above would hold it, and amounts won left by an earlier level.
+    // Amounts won left by an earlier level; the wallet is the saved one, which every run starts with.
     private static void Loaded()
     {
-        CoinsCount.coinsValue = 7;
-        gemsCount.gemsValue = 3;
-        Tries.tries = 5;
         LevelComnpletedCoins.CoinsWon = 8;
         LevelCompletedGems.GemsWon = 9;
     }
@@ -63,8 +60,9 @@ public sealed class ResultScreenTests
             // The next run, from what was saved, at the same score.
             var again = new ResultRun(m, new MemoryStore(run.Store.Durable), Loaded);
             Assert.Equal(1, again.Screen.RewardFlag(tier.Score));
+            var before = (CoinsCount.coinsValue, gemsCount.gemsValue, Tries.tries, LevelComnpletedCoins.CoinsWon, LevelCompletedGems.GemsWon);
             again.Reach(tier.Score);
-            Assert.Equal((7, 3, 5, 8, 9), (CoinsCount.coinsValue, gemsCount.gemsValue, Tries.tries, LevelComnpletedCoins.CoinsWon, LevelCompletedGems.GemsWon));
+            Assert.Equal(before, (CoinsCount.coinsValue, gemsCount.gemsValue, Tries.tries, LevelComnpletedCoins.CoinsWon, LevelCompletedGems.GemsWon));
             Assert.Equal(advert is not null, again.Screen.IsInvoking("ad"));
             Assert.Equal(0, again.Store.FlushCount);
             CheckReveal(again, tier.Stars, advert, what + " again");
@@ -313,7 +311,7 @@ public sealed class ResultScreenTests
     {
         // Any value but 0 counts as paid.
         var m = ResultOracle.Member("6");
-        var run = new ResultRun(m, new MemoryStore(new Dictionary<string, int> { [m.Key(90)] = -3 }), Loaded);
+        var run = new ResultRun(m, new MemoryStore(new Dictionary<string, int> { ["coins"] = 7, [m.Key(90)] = -3 }), Loaded);
         run.Reach(90);
         Assert.Equal(7, CoinsCount.coinsValue);
         Assert.Equal(-3, run.Store.GetInt(m.Key(90)));
