@@ -19,6 +19,7 @@ public sealed class AudioSource : Component
     [NotCopied] private double _endsAt;
 
     /// <summary>0 to 1; a change reaches a sound that is already playing.</summary>
+    [SceneField]
     public float Volume
     {
         get => _volume;

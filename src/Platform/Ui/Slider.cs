@@ -26,6 +26,7 @@ public sealed class Slider : Selectable
     private float _value;
 
     /// <summary>Always within the range (and whole when asked); a change tells the listeners.</summary>
+    [SceneField]
     public float Value
     {
         get => Constrain(_value);
