@@ -25,7 +25,7 @@ public sealed class FaceSelectorTests
             Assert.Same(l.Faces[slot], l.Selector.playerFace);
             Assert.Same(l.Faces[slot], ballFace);
             Assert.Same(l.Faces[slot], buttonFace);
-            Assert.Equal(slot, run.Store.GetInt("characters", -99));
+            Assert.Equal(slot, run.Store.Durable["characters"]);
         }
         else
         {
@@ -41,7 +41,7 @@ public sealed class FaceSelectorTests
     {
         var run = new GameRun().Open();
         run.Level.Selector.PlayerChangeSprite31();
-        Assert.Equal(31, run.Store.GetInt("characters"));
+        Assert.Equal(31, run.Store.Durable["characters"]);
         Assert.Same(run.Level.Faces[31], run.Level.Ball.GetComponent<SpriteRenderer>()!.Sprite);
 
         run.Engine.Scenes.LoadScene("Level02");
@@ -58,7 +58,7 @@ public sealed class FaceSelectorTests
         for (var n = 0; n < CharacterSlots.Count; n++)
         {
             typeof(characterChange).GetMethod($"PlayerChangeSprite{n}")!.Invoke(run.Level.Selector, null);
-            Assert.Equal(n, run.Store.GetInt("characters"));
+            Assert.Equal(n, run.Store.Durable["characters"]);
             Assert.Same(run.Level.Faces[n], run.Level.Selector.playerFace);
         }
         Assert.Null(typeof(characterChange).GetMethod($"PlayerChangeSprite{CharacterSlots.Count}"));

@@ -54,6 +54,7 @@ public sealed class HelpPanelTests
         Assert.Equal(left, CoinsCount.coinsValue);
         Assert.Equal(buys, Bought(typeof(targetMenu10up)));
         Assert.Equal(buys ? left : 12345, run.Store.GetInt("coins"));
+        Assert.Equal(buys ? left : (int?)null, run.Store.Durable.TryGetValue("coins", out var durable) ? durable : (int?)null);
         Assert.Equal(!buys, p.NoCoins.ActiveSelf);
         Assert.Equal(!buys, p.FirstHelp.ActiveSelf);
         // One family's help is its own.

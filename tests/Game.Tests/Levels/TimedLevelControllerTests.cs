@@ -9,25 +9,26 @@ public sealed class TimedLevelControllerTests
         get
         {
             var data = new TheoryData<int>();
-            foreach (var row in TimedLevels.Members) data.Add(row.Level);
+            foreach (var row in DesignedLevels.All) data.Add(row.Level);
             return data;
         }
     }
 
     /// <summary>
-    /// Every row at the scores around its marks: one below the pass mark, the pass mark, the top of one star and
-    /// the score after it, and the three-star mark with its neighbours. Each score is its own fresh run.
+    /// Every level at the edges of its bands as designed: one below the pass mark, each band's first and last
+    /// score, and the three-star mark and the score after it. Each score is its own fresh run, and every
+    /// expected value comes from the designed table, so a changed constant in the game's table fails here.
     /// </summary>
     [Theory]
     [MemberData(nameof(AllLevels))]
     public void EachLevelFailsBelowItsPassMarkAndPaysTheBandOfItsScore(int level)
     {
-        var row = TimedLevels.Members[level - 1];
-        Assert.Equal(level, row.Level);
-        var scores = new[] { row.PassMark - 1, row.PassMark, row.OneStarTop, row.OneStarTop + 1, row.ThreeStarMark - 1, row.ThreeStarMark, row.ThreeStarMark + 1 }
-            .Distinct();
+        var designed = DesignedLevels.Of(level);
+        var member = TimedLevels.Members[level - 1].Member;
+        Assert.Equal(designed.Class, member.Name);
+        var key = $"scoreLVL{level}";
 
-        foreach (var score in scores)
+        foreach (var score in designed.EdgeScores)
         {
             var run = new TimedRun().Open(level);
             CoinsCount.coinsValue = 7;
@@ -38,54 +39,58 @@ public sealed class TimedLevelControllerTests
             Assert.True(GameOver.gameHasEnded, what);
             Assert.False(tapToStart.gamestarted, what);
 
-            var band = score < row.PassMark ? StarBand.none : score > row.OneStarTop ? (score >= row.ThreeStarMark ? StarBand.three : StarBand.two) : StarBand.one;
-            Assert.Equal(band, row.BandOf(score));
+            var band = designed.BandOf(score);
             if (band == StarBand.none)
             {
-                Assert.True(TimedRun.FlagOf(row.Member, "levelFailedBool"), what);
+                Assert.True(TimedRun.FlagOf(member, "levelFailedBool"), what);
                 Assert.True(t.Controller!.IsInvoking("waitforSec"), what);
                 Assert.Equal(7, CoinsCount.coinsValue);
-                Assert.False(run.Run.Store.HasKey(row.ScoreKey), what);
+                Assert.False(run.Run.Store.HasKey(key), what);
                 Assert.False(GAMEMASNAGERTEST.noMorePoints, what);
                 Assert.False(t.Background.ActiveSelf, what);
                 continue;
             }
 
-            var coins = band switch { StarBand.one => row.Coins.One, StarBand.two => row.Coins.Two, _ => row.Coins.Three };
-            var gem = band == StarBand.three && row.GemOnThreeStars ? 1 : 0;
-            Assert.Equal(7 + coins, CoinsCount.coinsValue);
-            Assert.Equal(coins, LevelComnpletedCoins.CoinsWon);
+            var gem = band == StarBand.three && designed.Gem ? 1 : 0;
+            Assert.Equal(7 + designed.CoinsOf(band), CoinsCount.coinsValue);
+            Assert.Equal(designed.CoinsWonOf(band), LevelComnpletedCoins.CoinsWon);
             Assert.Equal(3 + gem, gemsCount.gemsValue);
             Assert.Equal(gem, LevelCompletedGems.GemsWon);
-            Assert.Equal(score, run.Run.Store.GetInt(row.ScoreKey));
-            Assert.False(run.Run.Store.Durable.ContainsKey(row.ScoreKey), what);
+            Assert.Equal(score, run.Run.Store.GetInt(key));
+            Assert.False(run.Run.Store.Durable.ContainsKey(key), what);
             Assert.True(GAMEMASNAGERTEST.noMorePoints, what);
             Assert.True(t.Background.ActiveSelf && t.Burst.ActiveSelf, what);
             Assert.False(t.Window.ActiveSelf, what);
             Assert.True(t.Controller!.IsInvoking(TimedLevelRow.StarOperation(band)), what);
             Assert.False(t.Controller.IsInvoking("waitforSec"), what);
             Assert.Equal(1, t.Manager.lvlNumber);
-            Assert.True(TimedRun.FlagOf(row.Member, "levelCompletedBool") && TimedRun.FlagOf(row.Member, "playAnim"), what);
-            Assert.False(TimedRun.FlagOf(row.Member, "levelFailedBool"), what);
+            Assert.True(TimedRun.FlagOf(member, "levelCompletedBool") && TimedRun.FlagOf(member, "playAnim"), what);
+            Assert.False(TimedRun.FlagOf(member, "levelFailedBool"), what);
         }
     }
 
+    /// <summary>The game's table row by row against the designed one, including what no play test reaches.</summary>
     [Fact]
-    public void TheTableHoldsTheIrregularLevelsAndEachMemberHasItsRuleOperation()
+    public void TheGamesTableIsTheDesignedOne()
     {
-        // Level 6 gives one star at exactly 100 only; level 19 pays 25/50/100; levels 2, 4 to 11 pay no gem.
-        var six = TimedLevels.Members[5];
-        Assert.Equal((StarBand.none, StarBand.one, StarBand.two), (six.BandOf(99), six.BandOf(100), six.BandOf(101)));
-        Assert.Equal((25, 50, 100), TimedLevels.Members[18].Coins);
-        Assert.Equal(new[] { 2, 4, 5, 7, 8, 10, 11 }, TimedLevels.Members.Where(r => !r.GemOnThreeStars).Select(r => r.Level));
-        Assert.Equal(new[] { 1, 2, 3, 4 }, TimedLevels.Members.Where(r => r.StarDelay == 1.0f).Select(r => r.Level));
-        Assert.Equal(TimedLevels.Members.Select((_, i) => i + 1), TimedLevels.Members.Select(r => r.Level));
-
-        foreach (var row in TimedLevels.Members)
+        Assert.Equal(DesignedLevels.All.Select(d => d.Level), TimedLevels.Members.Select(r => r.Level));
+        foreach (var d in DesignedLevels.All)
         {
+            var row = TimedLevels.Members[d.Level - 1];
+            Assert.Equal((d.Class, d.Rule), (row.Member.Name, row.RuleOperation));
             Assert.NotNull(row.Member.GetMethod(row.RuleOperation, Type.EmptyTypes));
-            // Every score from the pass mark up falls in a band.
-            for (var s = row.PassMark; s <= row.ThreeStarMark + 1; s++) Assert.NotEqual(StarBand.none, row.BandOf(s));
+            Assert.Equal(d.PassMark, row.PassMark);
+            Assert.Equal(d.Coins, row.Coins);
+            Assert.Equal(d.Gem, row.GemOnThreeStars);
+            Assert.Equal((d.StarDelay, d.FailDelay), (row.StarDelay, row.FailDelay));
+            // The bands are contiguous from the pass mark; every score from one below it to past the three-star
+            // mark lands where the design puts it.
+            Assert.Equal(d.PassMark, d.One.Low);
+            Assert.Equal((d.One.High + 1, d.Two.High + 1), (d.Two.Low, d.Three.Low));
+            for (var score = d.PassMark - 1; score <= d.Three.Low + 1; score++) Assert.Equal(d.BandOf(score), row.BandOf(score));
+            Assert.Equal(d.CoinsWon, d.Coins);
+            Assert.Equal(d.Level == 1, row.ResetsWhatScene);
+            Assert.Equal(d.Level == 45, row.ShowsWonWithLastStar);
         }
     }
 
@@ -141,13 +146,13 @@ public sealed class TimedLevelControllerTests
         Assert.True(run.Timed.Menu.ActiveSelf);
     }
 
-    public static TheoryData<int, int, float> Reveals => new()
+    public static TheoryData<int, int> Reveals => new()
     {
-        // level, score, star delay
-        { 1, 150, 1.0f },
-        { 5, 150, 0.7f },
-        { 45, 390, 0.7f },
-        { 45, 350, 0.7f },
+        // level, score
+        { 1, 150 },
+        { 5, 150 },
+        { 45, 390 },
+        { 45, 350 },
     };
 
     /// <summary>
@@ -156,12 +161,13 @@ public sealed class TimedLevelControllerTests
     /// </summary>
     [Theory]
     [MemberData(nameof(Reveals))]
-    public void TheStarsAppearOneAfterAnotherAtTheirDelays(int level, int score, float delay)
+    public void TheStarsAppearOneAfterAnotherAtTheirDelays(int level, int score)
     {
         var run = new TimedRun().Open(level);
         var t = run.Timed;
-        var row = TimedLevels.Members[level - 1];
-        var band = row.BandOf(score);
+        var designed = DesignedLevels.Of(level);
+        var delay = designed.StarDelay;
+        var band = designed.BandOf(score);
         var watched = new (string Name, GameObject Object, float? Expected)[]
         {
             ("window", t.Window, delay),

@@ -25,7 +25,7 @@ public class ChromeButtonTests
         run.Step();
         Assert.False(run.Shown("Level/Canvas/HelpOffer"));
         Assert.True(run.Shown("Level/Canvas/HelpOn"));
-        Assert.Equal((100, 100), (CoinsCount.coinsValue, run.Store.GetInt("coins")));
+        Assert.Equal((100, 100), (CoinsCount.coinsValue, run.Store.Durable["coins"]));
 
         run.Flick(new Vector2(0, 190));
         Assert.True(run.WaitForBallHome());
@@ -72,7 +72,7 @@ public class ChromeButtonTests
         run.Click("Level/Canvas/GameOver/Window/Menu");
         run.Step(2);
         Assert.Equal("MainMenu", run.Scene);
-        Assert.Equal((70, 15, 0), (run.Store.GetInt("coins"), run.Store.GetInt("tries"), run.Store.GetInt("scoreLVL1")));
+        Assert.Equal((70, 15, 0), (run.Store.Durable["coins"], run.Store.Durable["tries"], run.Store.Durable["scoreLVL1"]));
         Assert.True(clock.timeRemaining < 0);
     }
 }

@@ -99,8 +99,9 @@ public class OneLevelTests
 
         // (9) The next-level button stores the wallet and the progress, and fades to Level02.
         run.Click("Level/Canvas/LevelComplete/Window/Next");
-        Assert.Equal((190, 3, 8), (run.Store.GetInt("coins"), run.Store.GetInt("gems"), run.Store.GetInt("tries")));
-        Assert.Equal((1, 150), (run.Store.GetInt("scene"), run.Store.GetInt("scoreLVL1")));
+        var durable = run.Store.Durable;
+        Assert.Equal((190, 3, 8), (durable["coins"], durable["gems"], durable["tries"]));
+        Assert.Equal((1, 150), (durable["scene"], durable["scoreLVL1"]));
         Assert.Equal(0, Score.scoreValue);
         Assert.Equal("Level01", run.Scene);
         Assert.True(run.StepUntil(() => run.Scene == "Level02", 2), "no fade to Level02");

@@ -101,8 +101,8 @@ public sealed class WalletTests
         }
         Assert.Equal(500, CoinsCount.coinsValue);
         Assert.Equal(0, CoinsCount.adWatchCount);
-        Assert.Equal(500, run.Store.GetInt("coins"));
-        Assert.Equal(0, run.Store.GetInt("adWatchCount"));
+        Assert.Equal(500, run.Store.Durable["coins"]);
+        Assert.Equal(0, run.Store.Durable["adWatchCount"]);
         Assert.Equal("0", run.Level.CoinsAdsText.Value);
 
         run.Level.AdForCoins.Click();
@@ -131,8 +131,8 @@ public sealed class WalletTests
         run.Level.AdForTries.Click();
         Assert.Equal(0, CoinsCount.coinsValue);
         Assert.Equal(15, Tries.tries);
-        Assert.Equal(2, run.Store.GetInt("adWatchCount"));
-        Assert.Equal(2, run.Store.GetInt("adWatchTries"));
+        Assert.Equal(2, run.Store.Durable["adWatchCount"]);
+        Assert.Equal(2, run.Store.Durable["adWatchTries"]);
         Assert.False(run.Store.HasKey("coins"));
     }
 
@@ -144,8 +144,8 @@ public sealed class WalletTests
         run.Level.AdForTries.Click();
         run.Step();
         Assert.Equal(25, Tries.tries);
-        Assert.Equal(25, run.Store.GetInt("tries"));
-        Assert.Equal(4, run.Store.GetInt("adWatchTries"));
+        Assert.Equal(25, run.Store.Durable["tries"]);
+        Assert.Equal(4, run.Store.Durable["adWatchTries"]);
         Assert.Equal("25", run.Level.TriesText.Value);
         Assert.Equal("4", run.Level.TriesAdsText.Value);
     }
