@@ -36,6 +36,7 @@ internal sealed class DesktopHost
         var services = StandInServices.Register(engine, _options.Ads, socialAutoAnswer: null);
         SceneSource.AttachLoader(engine);
         services.UserReports.Configure("quorvantel-local");
+        RegisterMail(engine, log);
 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!_options.Uncapped) flags |= ConfigFlags.VSyncHint;
@@ -127,6 +128,17 @@ internal sealed class DesktopHost
         fonts.Dispose();
         Raylib.CloseWindow();
         return exit;
+    }
+
+    /// <summary>The player's settings and the real mail client; the sign-up says what is missing when they are not set.</summary>
+    private static void RegisterMail(Engine engine, DebugLog log)
+    {
+        var settings = UserSettings.Load(log);
+        engine.Services.Set(settings);
+        engine.Services.Set<IMailService>(new SmtpMailService(engine, settings));
+        log.Info(settings.Mail is { } mail
+            ? $"Sign-up {mail}."
+            : $"Sign-up mail is off: set {string.Join(", ", settings.MissingMail)} in {UserSettings.DefaultFilePath} or the environment (see the README).");
     }
 
     private static void UpdateScreen(Engine engine)

@@ -1,0 +1,85 @@
+using Quorvantel.Platform;
+using Quorvantel.Platform.Services;
+using Quorvantel.Platform.Ui;
+
+namespace Quorvantel.Game;
+
+/// <summary>
+/// The sign-up panel: the player types their address and a message, and send mails them to the maintainers.
+/// Once the server has taken the mail, 1000 coins are paid and the panel hides for good. The mail goes out
+/// while the game runs on; its outcome comes back in a later frame.
+/// </summary>
+public sealed class subscribe : Component
+{
+    public const string SubjectStart = "New User Subscribed:  ";
+    public const string SendingText = "Sending your mail...";
+
+    /// <summary>Where the player types their own address (the reply goes there).</summary>
+    public InputField recipientEmail = null!;
+
+    public InputField bodyMessage = null!;
+    public GameObject subscribedMenu = null!;
+
+    /// <summary>Says that the mail is on its way, and why it was not sent; a scene may leave it out.</summary>
+    public Text? statusText;
+
+    public bool subscribed;
+
+    [NotCopied] private bool _started;
+
+    protected override void Start()
+    {
+        _started = true;
+        subscribed = Store.GetInt("subscribed") == 1;
+        if (subscribed) subscribedMenu.SetActive(false);
+    }
+
+    // The levels' menu can show the panel again after the reward was paid; it must not offer it twice.
+    protected override void OnEnable()
+    {
+        if (_started && Store.GetInt("subscribed") == 1) subscribedMenu.SetActive(false);
+    }
+
+    public void SendEmail()
+    {
+        var mail = Engine.Services.Get<IMailService>();
+        if (mail is null)
+        {
+            Log.Warning("No mail service: the sign-up mail cannot be sent.");
+            Show("Sign-up mail is not available here.");
+            return;
+        }
+        // One mail at a time; the panel already says the first is on its way.
+        if (mail.IsSending) return;
+
+        var typed = recipientEmail.Value;
+        var body = bodyMessage.Value;
+        var store = Store;
+        if (!mail.Send(typed, SubjectStart + typed, body, result => Delivered(store, result))) return;
+        Show(SendingText);
+    }
+
+    public void close() => subscribedMenu.SetActive(false);
+
+    // Runs in a later frame, maybe in another scene: the reward is paid whether or not this panel is still there.
+    private void Delivered(Platform.Storage.IKeyValueStore store, MailResult result)
+    {
+        var here = EngineObject.IsAlive(this);
+        if (!result.Sent)
+        {
+            if (here) Show(result.Message);
+            return;
+        }
+        OneTimeReward.PayCoins(store, OneTimeReward.SignUpCoins);
+        if (here) subscribed = true;
+        OneTimeReward.Record(store, "subscribed");
+        if (!here) return;
+        Show(result.Message);
+        subscribedMenu.SetActive(false);
+    }
+
+    private void Show(string text)
+    {
+        if (EngineObject.IsAlive(statusText)) statusText!.Value = text;
+    }
+}

@@ -1,0 +1,233 @@
+using System.Buffers;
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Security;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using MimeKit;
+using SmtpServer;
+using SmtpServer.Authentication;
+using SmtpServer.ComponentModel;
+using SmtpServer.Net;
+using SmtpServer.Storage;
+
+namespace Quorvantel.Tests.Shared;
+
+/// <summary>
+/// A certificate authority made for one test, a server certificate it signs, and the validation a client
+/// uses to trust that authority alone. The host-name check stays the system's: a certificate for another
+/// name is refused even though its chain is trusted.
+/// </summary>
+public sealed class TestAuthority : IDisposable
+{
+    private readonly RSA _key = RSA.Create(2048);
+
+    public TestAuthority()
+    {
+        var request = new CertificateRequest("CN=Quorvantel Test Authority", _key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        request.CertificateExtensions.Add(new X509BasicConstraintsExtension(true, false, 0, true));
+        request.CertificateExtensions.Add(new X509KeyUsageExtension(X509KeyUsageFlags.KeyCertSign | X509KeyUsageFlags.CrlSign, true));
+        request.CertificateExtensions.Add(new X509SubjectKeyIdentifierExtension(request.PublicKey, false));
+        Certificate = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(2));
+    }
+
+    public X509Certificate2 Certificate { get; }
+
+    /// <summary>A server certificate for this host name, with its private key, signed by this authority.</summary>
+    public X509Certificate2 IssueServerCertificate(string hostName)
+    {
+        using var key = RSA.Create(2048);
+        var request = new CertificateRequest($"CN={hostName}", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        var names = new SubjectAlternativeNameBuilder();
+        names.AddDnsName(hostName);
+        request.CertificateExtensions.Add(names.Build());
+        request.CertificateExtensions.Add(new X509BasicConstraintsExtension(false, false, 0, true));
+        request.CertificateExtensions.Add(new X509KeyUsageExtension(X509KeyUsageFlags.DigitalSignature | X509KeyUsageFlags.KeyEncipherment, true));
+        request.CertificateExtensions.Add(new X509EnhancedKeyUsageExtension([new Oid("1.3.6.1.5.5.7.3.1")], false));
+        request.CertificateExtensions.Add(X509AuthorityKeyIdentifierExtension.CreateFromCertificate(Certificate, true, false));
+        var serial = RandomNumberGenerator.GetBytes(16);
+        serial[0] &= 0x7f;
+        using var issued = request.Create(Certificate, DateTimeOffset.UtcNow.AddHours(-1), DateTimeOffset.UtcNow.AddDays(1), serial);
+        using var withKey = issued.CopyWithPrivateKey(key);
+        // A key made in memory cannot serve TLS on every platform; one loaded from a PFX can.
+        return X509CertificateLoader.LoadPkcs12(withKey.Export(X509ContentType.Pfx), null);
+    }
+
+    /// <summary>Accepts a certificate only when it chains to this authority and the system found nothing else wrong (the name above all).</summary>
+    public bool Validate(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors)
+    {
+        if (certificate is null) return false;
+        if ((errors & ~SslPolicyErrors.RemoteCertificateChainErrors) != SslPolicyErrors.None) return false;
+        using var own = new X509Chain();
+        own.ChainPolicy.TrustMode = X509ChainTrustMode.CustomRootTrust;
+        own.ChainPolicy.CustomTrustStore.Add(Certificate);
+        own.ChainPolicy.RevocationMode = X509RevocationMode.NoCheck;
+        using var leaf = X509CertificateLoader.LoadCertificate(certificate.GetRawCertData());
+        return own.Build(leaf);
+    }
+
+    public void Dispose()
+    {
+        Certificate.Dispose();
+        _key.Dispose();
+    }
+}
+
+/// <summary>A mail the test server accepted: the envelope and the message as it arrived.</summary>
+public sealed record ReceivedMail(string EnvelopeFrom, IReadOnlyList<string> EnvelopeTo, MimeMessage Message);
+
+/// <summary>
+/// A real SMTP server in the test's process on 127.0.0.1, at a free port: STARTTLS with a certificate of the
+/// test's own authority, a login required and allowed only once the connection is secure, and a store that
+/// keeps every mail that arrives.
+/// </summary>
+public sealed class TestMailServer : IAsyncDisposable
+{
+    public const string Host = "localhost";
+    public const string Account = "game@quorvantel.test";
+    public const string Password = "s3cret-Pa55word";
+
+    private readonly CancellationTokenSource _stop = new();
+    private readonly X509Certificate2 _certificate;
+    private Task _running = Task.CompletedTask;
+
+    private TestMailServer(TestAuthority authority, string certificateHost)
+    {
+        Authority = authority;
+        _certificate = authority.IssueServerCertificate(certificateHost);
+    }
+
+    public TestAuthority Authority { get; }
+    public int Port { get; private set; }
+
+    /// <summary>Mails accepted, in order of arrival.</summary>
+    public ConcurrentQueue<ReceivedMail> Received { get; } = new();
+
+    /// <summary>Logins tried, with whether they were accepted.</summary>
+    public ConcurrentQueue<(string User, bool Accepted)> Logins { get; } = new();
+
+    /// <summary>Connections the server has taken.</summary>
+    public int Sessions => _sessions;
+    private int _sessions;
+
+    /// <summary>Starts a server whose certificate is issued for <paramref name="certificateHost"/> (the host clients connect to, unless a test wants a mismatch).</summary>
+    public static async Task<TestMailServer> StartAsync(string certificateHost = Host)
+    {
+        var server = new TestMailServer(new TestAuthority(), certificateHost);
+        await server.Run();
+        return server;
+    }
+
+    private async Task Run()
+    {
+        var listening = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var listeners = new EndpointListenerFactory();
+        listeners.EndpointStarted += (_, e) => listening.TrySetResult(((IPEndPoint)e.LocalEndPoint).Port);
+
+        var options = new SmtpServerOptionsBuilder()
+            .ServerName(Host)
+            .Endpoint(b => b
+                .Endpoint(new IPEndPoint(IPAddress.Loopback, 0))
+                .Certificate(_certificate)
+                .AuthenticationRequired(true)
+                .AllowUnsecureAuthentication(false))
+            .Build();
+        var services = new ServiceProvider();
+        services.Add(listeners);
+        services.Add(new Store(this));
+        services.Add(new Login(this));
+        var smtp = new SmtpServer.SmtpServer(options, services);
+        smtp.SessionCreated += (_, _) => Interlocked.Increment(ref _sessions);
+        _running = smtp.StartAsync(_stop.Token);
+
+        var first = await Task.WhenAny(listening.Task, _running, Task.Delay(TimeSpan.FromSeconds(20)));
+        if (first != listening.Task)
+        {
+            await first;
+            throw new TimeoutException("the test mail server did not start listening");
+        }
+        Port = await listening.Task;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _stop.CancelAsync();
+        try { await _running.WaitAsync(TimeSpan.FromSeconds(10)); }
+        catch (OperationCanceledException) { }
+        catch (TimeoutException) { }
+        _stop.Dispose();
+        _certificate.Dispose();
+        Authority.Dispose();
+    }
+
+    private sealed class Store(TestMailServer server) : MessageStore
+    {
+        public override Task<SmtpServer.Protocol.SmtpResponse> SaveAsync(ISessionContext context, IMessageTransaction transaction,
+            ReadOnlySequence<byte> buffer, CancellationToken cancellationToken)
+        {
+            using var stream = new MemoryStream(buffer.ToArray());
+            var message = MimeMessage.Load(stream, cancellationToken);
+            server.Received.Enqueue(new ReceivedMail(
+                $"{transaction.From.User}@{transaction.From.Host}",
+                transaction.To.Select(t => $"{t.User}@{t.Host}").ToArray(),
+                message));
+            return Task.FromResult(SmtpServer.Protocol.SmtpResponse.Ok);
+        }
+    }
+
+    private sealed class Login(TestMailServer server) : UserAuthenticator
+    {
+        public override Task<bool> AuthenticateAsync(ISessionContext context, string user, string password, CancellationToken cancellationToken)
+        {
+            var ok = user == Account && password == Password;
+            server.Logins.Enqueue((user, ok));
+            return Task.FromResult(ok);
+        }
+    }
+}
+
+/// <summary>A server that takes connections on 127.0.0.1 and never says a word.</summary>
+public sealed class SilentServer : IDisposable
+{
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly ConcurrentBag<TcpClient> _held = new();
+    private readonly CancellationTokenSource _stop = new();
+
+    public SilentServer()
+    {
+        _listener.Start();
+        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                while (!_stop.IsCancellationRequested) _held.Add(await _listener.AcceptTcpClientAsync(_stop.Token));
+            }
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { }
+        });
+    }
+
+    public int Port { get; }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener.Stop();
+        foreach (var c in _held) c.Dispose();
+        _stop.Dispose();
+    }
+}
+
+/// <summary>A port on 127.0.0.1 that nothing listens on (taken and given back at once).</summary>
+public static class ClosedPort
+{
+    public static int Find()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+}
