@@ -25,21 +25,8 @@ internal static class SpriteFactory
     };
 
     /// <summary>Every face name the character selectors load, in slot order without repeats.</summary>
-    public static IReadOnlyList<string> FaceNames { get; } = BuildFaceNames();
-
-    private static List<string> BuildFaceNames()
-    {
-        var names = new List<string> { "1Main", "1SquareBlue", "2SquareBlue" };
-        foreach (var (colour, _) in Colours)
-        {
-            var squares = colour switch { "Blue" => Array.Empty<int>(), "Orange" => new[] { 1, 4, 5 }, _ => new[] { 1, 2, 3 } };
-            foreach (var d in squares) names.Add($"{d}Square{colour}");
-            for (var d = 1; d <= 3; d++) names.Add($"{d}Ghost{colour}");
-            var fluffies = colour == "Red" ? 1 : 3;
-            for (var d = 1; d <= fluffies; d++) names.Add($"{d}Flufy{colour}");
-        }
-        return names;
-    }
+    public static IReadOnlyList<string> FaceNames { get; } =
+        Game.characterChange1.Catalogue.OfType<string>().Distinct(StringComparer.Ordinal).ToArray();
 
     public static Picture Make(string name)
     {

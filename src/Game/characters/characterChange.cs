@@ -12,52 +12,32 @@ public static class CharacterSlots
 
     /// <summary>A stored value outside 0..54 is no slot: it is left alone, never clamped or repaired.</summary>
     public static bool IsValid(int slot) => slot >= 0 && slot < Count;
+
+    /// <summary>
+    /// The choices of the "character" key that are made durable at once (and logged): 0, 1, 2 and every slot
+    /// from 6 on whose remainder by 5 is 1, 2 or 3. The others wait in the store for the next flush anyone makes.
+    /// </summary>
+    public static bool Flushes(int slot) => slot is >= 0 and <= 2 || (slot >= 6 && slot % 5 is >= 1 and <= 3);
+
+    /// <summary>Stores a choice of the display selectors under their key, flushing and logging the key as that slot asks.</summary>
+    internal static void StoreChoice(Component selector, string key, int slot)
+    {
+        selector.Store.SetInt(key, slot);
+        if (!Flushes(slot)) return;
+        selector.Store.Flush();
+        selector.Log.Info(key);
+    }
 }
 
 /// <summary>
-/// The one-ball face selector: the chosen face on the main ball and the character button, kept under
-/// "characters". The level ball reads <see cref="playerFace"/> for every copy it places.
+/// What every character selector offers the scene: one choice handler per slot, bound to the character
+/// buttons. A handler checks nothing (not even ownership: the scene decides which buttons a player can reach).
 /// </summary>
-public sealed class characterChange : Component
+public abstract class CharacterSelector : Component
 {
-    public GameObject mainPlayer = null!;
-    public List<SpriteAsset?> playerFaces = new();
-    public SpriteAsset? playerFace;
-    private int characters;
-    public Button CharacterButton = null!;
+    /// <summary>Applies and stores <paramref name="slot"/>, the number of the handler that was clicked.</summary>
+    protected abstract void Choose(int slot);
 
-    protected override void Start()
-    {
-        characters = Store.GetInt("characters");
-        if (!CharacterSlots.IsValid(characters) || characters >= playerFaces.Count) return;
-        Apply(characters);
-        // Writing back what was read stores a missing key as slot 0.
-        Store.SetInt("characters", characters);
-        Store.Flush();
-    }
-
-    // The choice is re-read every frame; what is shown changes only at scene start and on a choice.
-    protected override void Update() => characters = Store.GetInt("characters");
-
-    private void Choose(int slot)
-    {
-        characters = slot;
-        if (slot >= playerFaces.Count) return;
-        Apply(slot);
-        Store.SetInt("characters", characters);
-        Store.Flush();
-    }
-
-    private void Apply(int slot)
-    {
-        playerFace = playerFaces[slot];
-        // A main ball without a face display still gets its choice kept.
-        var face = mainPlayer.GetComponent<SpriteRenderer>();
-        if (face is not null) face.Sprite = playerFace;
-        if (CharacterButton.Image is { } image) image.Sprite = playerFaces[slot];
-    }
-
-    // One handler per slot, bound to the 55 character buttons.
     public void PlayerChangeSprite0() => Choose(0);
     public void PlayerChangeSprite1() => Choose(1);
     public void PlayerChangeSprite2() => Choose(2);
@@ -113,4 +93,48 @@ public sealed class characterChange : Component
     public void PlayerChangeSprite52() => Choose(52);
     public void PlayerChangeSprite53() => Choose(53);
     public void PlayerChangeSprite54() => Choose(54);
+}
+
+/// <summary>
+/// The one-ball face selector: the chosen face on the main ball and the character button, kept under
+/// "characters". The level ball reads <see cref="playerFace"/> for every copy it places.
+/// </summary>
+public sealed class characterChange : CharacterSelector
+{
+    public GameObject mainPlayer = null!;
+    public List<SpriteAsset?> playerFaces = new();
+    public SpriteAsset? playerFace;
+    private int characters;
+    public Button CharacterButton = null!;
+
+    protected override void Start()
+    {
+        characters = Store.GetInt("characters");
+        if (!CharacterSlots.IsValid(characters) || characters >= playerFaces.Count) return;
+        Apply(characters);
+        // Writing back what was read stores a missing key as slot 0.
+        Store.SetInt("characters", characters);
+        Store.Flush();
+    }
+
+    // The choice is re-read every frame; what is shown changes only at scene start and on a choice.
+    protected override void Update() => characters = Store.GetInt("characters");
+
+    protected override void Choose(int slot)
+    {
+        characters = slot;
+        if (slot >= playerFaces.Count) return;
+        Apply(slot);
+        Store.SetInt("characters", characters);
+        Store.Flush();
+    }
+
+    private void Apply(int slot)
+    {
+        playerFace = playerFaces[slot];
+        // A main ball without a face display still gets its choice kept.
+        var face = mainPlayer.GetComponent<SpriteRenderer>();
+        if (face is not null) face.Sprite = playerFace;
+        if (CharacterButton.Image is { } image) image.Sprite = playerFaces[slot];
+    }
 }
