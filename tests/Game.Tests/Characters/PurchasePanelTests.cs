@@ -181,12 +181,14 @@ public sealed class PurchasePanelTests
     }
 
     [Fact]
-    public void A_purchase_tests_the_wallet_in_memory_not_the_stored_one()
+    public void A_run_that_begins_in_the_shop_buys_from_the_saved_wallet_and_never_stores_a_smaller_one()
     {
-        var (run, shop) = Open(ShopRun.StoreWith(("coins", 5000)));
-        var row = Data.Panels[0];
-        shop[row].Panel.OnPurchaseComplete();
-        Assert.True(shop.NoCoins.ActiveSelf);
-        Assert.Equal(5000, run.Store.GetInt("coins"));
+        var (run, shop) = Open(new MemoryStore(new Dictionary<string, int> { ["coins"] = 5000, ["gems"] = 0 }));
+        shop[Data.Panels[0]].Panel.OnPurchaseComplete();
+        Assert.Equal(4750, run.Store.Durable["coins"]);
+        var gem = Data.Panels.First(p => p.Currency == "gems");
+        shop[gem].Panel.OnPurchaseComplete();
+        Assert.True(shop.NoGems.ActiveSelf);
+        Assert.Equal(0, run.Store.Durable["gems"]);
     }
 }
