@@ -49,6 +49,7 @@ internal sealed class DesktopHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (WindowEvents.Install() is { } noEvents) log.Warning($"A click or a key tap shorter than a frame may be lost: {noEvents}.");
         if (!_options.Uncapped) Raylib.SetTargetFPS(Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
 
         var fonts = Fonts.Load();
@@ -79,10 +80,11 @@ internal sealed class DesktopHost
                 UpdateScreen(engine);
 
                 var mouse = Raylib.GetMousePosition();
-                var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-                overlays.HandleInput(mouse, down, engine.Screen.Width, engine.Screen.Height);
+                if (!WindowEvents.Installed) WindowEvents.Pointer.Add(Raylib.IsMouseButtonDown(MouseButton.Left), mouse);
+                var pointer = WindowEvents.Pointer.Next(mouse);
+                overlays.HandleInput(pointer.Position, pointer.PrimaryDown, engine.Screen.Width, engine.Screen.Height);
                 // While an overlay covers the game the pointer is not the game's; a press under way ends.
-                var sample = new PointerSample(new Vector2(mouse.X, engine.Screen.Height - mouse.Y), down && !overlays.Blocking);
+                var sample = new PointerSample(new Vector2(pointer.Position.X, engine.Screen.Height - pointer.Position.Y), pointer.PrimaryDown && !overlays.Blocking);
                 textInput.Pump();
                 engine.Frame(dt, sample);
                 audio.Update();

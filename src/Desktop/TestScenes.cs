@@ -19,7 +19,9 @@ internal static class TestScenes
             "drag" => Drag,
             "colours" => Colours,
             "bench" => Bench,
-            _ => throw new FormatException($"no test scene '{name}' (there are: colours, drag, bench)"),
+            "clicks" => Clicks,
+            "typing" => Typing,
+            _ => throw new FormatException($"no test scene '{name}' (there are: colours, drag, bench, clicks, typing)"),
         };
         list.Add(name, build);
         return list;
@@ -114,8 +116,47 @@ internal static class TestScenes
     public static IEnumerable<(float X, float Y, PrimitiveMesh Mesh, PColor Colour)> BenchLayout()
     {
         for (var i = 0; i < 10; i++)
-        for (var j = 0; j < 10; j++)
-            yield return (i * 1.4f - 6.3f, j * 1.4f - 6.3f, (i + j) % 2 == 0 ? PrimitiveMesh.Box : PrimitiveMesh.Sphere, new PColor(i / 9f, j / 9f, 0.6f));
+            for (var j = 0; j < 10; j++)
+                yield return (i * 1.4f - 6.3f, j * 1.4f - 6.3f, (i + j) % 2 == 0 ? PrimitiveMesh.Box : PrimitiveMesh.Sphere, new PColor(i / 9f, j / 9f, 0.6f));
+    }
+
+    /// <summary>One big button over the whole canvas that counts its clicks on stdout, for the quick-click test.</summary>
+    private static void Clicks(Scene scene)
+    {
+        var go = WholeCanvas(scene, "Counter", new PColor(0.2f, 0.5f, 0.9f));
+        var button = go.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => Console.WriteLine($"clicks {++clicks}"));
+    }
+
+    /// <summary>A text field with the keyboard from the start; Enter writes what it holds to stdout, for the typing test.</summary>
+    private static void Typing(Scene scene)
+    {
+        var go = WholeCanvas(scene, "Field", new PColor(0.9f, 0.9f, 0.9f));
+        var field = go.AddComponent<InputField>();
+        var shown = scene.CreateObject("Text", go.Transform);
+        shown.AddComponent<UiRect>().Fill();
+        field.TextComponent = shown.AddComponent<Text>();
+        field.TextComponent.Color = new PColor(0, 0, 0);
+        field.OnEndEdit.AddListener(v => Console.WriteLine($"field {v}"));
+        go.AddComponent<FocusOnStart>();
+    }
+
+    /// <summary>A camera, a canvas and one image filling it.</summary>
+    private static GameObject WholeCanvas(Scene scene, string name, PColor colour)
+    {
+        AddCamera(scene, new Vector3(0, 0, -10)).BackgroundColor = new PColor(0.1f, 0.1f, 0.1f);
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var go = scene.CreateObject(name, canvas.Transform);
+        go.AddComponent<UiRect>().Fill();
+        go.AddComponent<Image>().Color = colour;
+        return go;
+    }
+
+    internal sealed class FocusOnStart : Component
+    {
+        protected override void Start() => GetComponent<InputField>()!.ActivateInputField();
     }
 
     /// <summary>Writes touch 0 to stdout each frame it exists, for the mouse test.</summary>

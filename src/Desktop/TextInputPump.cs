@@ -15,14 +15,28 @@ internal sealed class TextInputPump(Engine engine)
         (KeyboardKey.Enter, TextKeyKind.Enter), (KeyboardKey.KpEnter, TextKeyKind.Enter), (KeyboardKey.Escape, TextKeyKind.Escape),
     };
 
+    public static TextKeyKind? EditingKind(KeyboardKey key)
+    {
+        foreach (var (k, kind) in Editing)
+            if (k == key) return kind;
+        return null;
+    }
+
     public void Pump()
     {
         var queue = engine.Ui.Keyboard;
+        if (WindowEvents.Installed)
+        {
+            // Every key in the order it was typed, quick taps included.
+            foreach (var key in WindowEvents.Typed) queue.Add(key);
+            WindowEvents.Typed.Clear();
+            return;
+        }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < 0x10000 && !char.IsControl((char)c)) queue.Add(TextKey.Char((char)c));
         }
         foreach (var (key, kind) in Editing)
-            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) queue.Press(kind);
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) queue.Add(new TextKey(kind));
     }
 }

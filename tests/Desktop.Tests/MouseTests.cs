@@ -1,67 +1,33 @@
-using System.Diagnostics;
-using System.Text;
-
 namespace Quorvantel.Desktop.Tests;
 
 public class MouseTests
 {
-    private static void XDoTool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        p.WaitForExit(10_000);
-    }
-
-    private static string? FindWindow()
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "search", "--name", "^Quorvantel$" }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(10_000);
-        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-    }
-
     [WindowFact]
     public void A_mouse_drag_arrives_as_touch_0_began_moved_and_ended_with_y_up()
     {
         var dir = DesktopProcess.TempDir();
-        using var p = DesktopProcess.Start(new[] { "--test-scene", "drag", "--size", "400x600", "--frames", "900", "--data-dir", dir });
-        var lines = new List<string>();
-        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (lines) lines.Add(e.Data); };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
+        var (p, lines, window) = XWindow.Open(new[] { "--test-scene", "drag", "--size", "400x600", "--frames", "900", "--data-dir", dir });
         try
         {
-            string? window = null;
-            var sw = Stopwatch.StartNew();
-            while (window is null && sw.Elapsed < TimeSpan.FromSeconds(30) && !p.HasExited)
-            {
-                Thread.Sleep(200);
-                window = FindWindow();
-            }
-            Assert.NotNull(window);
-            Thread.Sleep(500);
             // Window pixels, y down: from (100, 500) up to (300, 200).
-            XDoTool("mousemove", "--window", window!, "100", "500");
+            XWindow.Do("mousemove", "--window", window, "100", "500");
             Thread.Sleep(200);
-            XDoTool("mousedown", "1");
+            XWindow.Do("mousedown", "1");
             Thread.Sleep(200);
             for (var i = 1; i <= 5; i++)
             {
-                XDoTool("mousemove", "--window", window!, (100 + 40 * i).ToString(), (500 - 60 * i).ToString());
+                XWindow.Do("mousemove", "--window", window, (100 + 40 * i).ToString(), (500 - 60 * i).ToString());
                 Thread.Sleep(80);
             }
             Thread.Sleep(200);
-            XDoTool("mouseup", "1");
+            XWindow.Do("mouseup", "1");
             Thread.Sleep(500);
         }
         finally
         {
             if (!p.HasExited) p.Kill(entireProcessTree: true);
             p.WaitForExit();
+            p.Dispose();
         }
 
         string[] seen;
