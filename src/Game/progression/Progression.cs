@@ -6,14 +6,93 @@ namespace Quorvantel.Game;
 // The menus themselves (continues, next level, badges) live in these same classes; the game-over menu
 // and its retries are in GameOver.cs.
 
-/// <summary>The game-over menu's two continue chances and its replay.</summary>
+/// <summary>
+/// The game-over menu's two continue chances and its free replay. A continue closes the menu and lets the
+/// player throw on in the same scene with the same score; the level stays decided, so it cannot fail again
+/// here, while reaching the pass mark still passes it.
+/// </summary>
 public sealed class gameOverChances : Component
 {
     /// <summary>The first continue of this level has been used; stored as "Chance1".</summary>
     public static bool Chance1 = false;
 
-    /// <summary>The second continue of this level has been used; stored as "Chance2".</summary>
+    /// <summary>The second continue of this level has been used; stored as "Chance2", never read back.</summary>
     public static bool Chance2 = false;
+
+    public GameObject bottomPanel = null!;
+    public GameObject chance1Btn = null!;
+    public GameObject chance2Btn = null!;
+    public GameObject[] cubes = [];
+    public PlayerTest nr = null!;
+    public GameObject gameOvermenu = null!;
+    public int buildIndex;
+    public GAMEMASNAGERTEST lvl = null!;
+    public timeCounter time = null!;
+
+    protected override void Start()
+    {
+        buildIndex = Scenes.ActiveScenePosition;
+        Chance1 = Store.GetInt("Chance1") == 1;
+        if (!Chance1)
+        {
+            bottomPanel.SetActive(false);
+            chance1Btn.SetActive(true);
+            chance2Btn.SetActive(true);
+        }
+        else
+        {
+            chance1Btn.SetActive(false);
+            chance2Btn.SetActive(false);
+            bottomPanel.SetActive(true);
+        }
+    }
+
+    public void chance1()
+    {
+        Chance1 = true;
+        Store.SetInt("Chance1", 1);
+        Continue();
+    }
+
+    public void chance2()
+    {
+        Chance2 = true;
+        Store.SetInt("Chance2", 1);
+        Continue();
+    }
+
+    private void Continue()
+    {
+        nr.playerNymber = 0;
+        gameOvermenu.SetActive(false);
+        PlayerTest.player0Appear = true;
+    }
+
+    /// <summary>
+    /// Plays the level of this scene again for free, keeping the continues. Position p is level p, so the
+    /// replay at "Level05" loads "Level05"; a scene outside the levels loads nothing but still resets.
+    /// </summary>
+    public void LoadLevel()
+    {
+        if (SceneChange.Blocks(this)) return;
+        var p = buildIndex;
+        if (p >= 1 && p <= 45) Scenes.LoadScene(Levels.SceneName(p));
+        Store.SetInt("coins", CoinsCount.coinsValue);
+        Store.Flush();
+        BackWall.playerDestroyed = true;
+        GameOver.gameHasEnded = false;
+        BackWall.canSpawnNow = 2;
+        gameOvermenu.SetActive(false);
+        Score.scoreValue = 0;
+        reset();
+    }
+
+    /// <summary>The ring-chain and target stage flags; the help and two flags no reset touches stay.</summary>
+    public void reset()
+    {
+        LevelFlags.ClearRingStages();
+        LevelFlags.ClearTargetStages();
+    }
 }
 
 /// <summary>The first-load menu: the main menu shows at scene start until the player has tapped to start once.</summary>
@@ -38,15 +117,181 @@ public sealed class LoadLevels : Component
     public void loadLevel() { }
 }
 
-/// <summary>Keeps the scene to continue with.</summary>
+/// <summary>Owns "whatScene", which nothing stores, so the value stays 0.</summary>
 public sealed class saveLastScene : Component
 {
     public static int whatScene = 0;
+
+    protected override void Update() => whatScene = whatScene < 0 ? Store.GetInt("whatScene") : 0;
 }
 
-/// <summary>The progression subsystem's next-level button; its unlock flags are its own.</summary>
+/// <summary>
+/// The next-level button of the threshold levels: it raises the highest level reached, stores the wallet,
+/// the level's score and every third level's unlock flag in one flush, and fades to the next scene.
+/// </summary>
 public sealed class goToNextLvl : Component
 {
     public static bool level3, level6, level9, level12, level15, level18, level21, level24, level27, level30,
         level33, level36, level39, level42, level45;
+
+    public string nextLevel = "Level02";
+    public int levelToUnlock = 2;
+    public sceneFade sceneFader = null!;
+
+    protected override void Start()
+    {
+        for (var n = 3; n <= 45; n += 3) SetUnlock(n, Store.GetInt(GAMEMASNAGERTEST.UnlockKey(n)) == 1);
+    }
+
+    public void level()
+    {
+        if (SceneChange.Blocks(this)) return;
+        if (Store.GetInt("levelReached") < levelToUnlock) Store.SetInt("levelReached", levelToUnlock);
+        Store.SetInt("coins", CoinsCount.coinsValue);
+        Store.SetInt("gems", gemsCount.gemsValue);
+        Store.SetInt("tries", Tries.tries);
+        reset();
+        BackWall.playerDestroyed = true;
+        var p = Scenes.ActiveScenePosition;
+        if (p >= 1 && p <= 45)
+        {
+            Store.SetInt(TimedLevels.ScoreKey(p), Score.scoreValue);
+            if (p % 3 == 0)
+            {
+                SetUnlock(p, true);
+                Store.SetInt(GAMEMASNAGERTEST.UnlockKey(p), 1);
+            }
+        }
+        Store.Flush();
+        Score.scoreValue = 0;
+        sceneFader.FadeTo(nextLevel);
+    }
+
+    /// <summary>The target stage flags; the ring and help flags stay.</summary>
+    public void reset() => LevelFlags.ClearTargetStages();
+
+    private static void SetUnlock(int n, bool value)
+    {
+        switch (n)
+        {
+            case 3: level3 = value; break;
+            case 6: level6 = value; break;
+            case 9: level9 = value; break;
+            case 12: level12 = value; break;
+            case 15: level15 = value; break;
+            case 18: level18 = value; break;
+            case 21: level21 = value; break;
+            case 24: level24 = value; break;
+            case 27: level27 = value; break;
+            case 30: level30 = value; break;
+            case 33: level33 = value; break;
+            case 36: level36 = value; break;
+            case 39: level39 = value; break;
+            case 42: level42 = value; break;
+            case 45: level45 = value; break;
+        }
+    }
+}
+
+/// <summary>The skip offer of the game-over menu: 300 coins reveal a next-level button.</summary>
+public sealed class SkipLevel : Component
+{
+    public const int Price = 300;
+
+    public GameObject coins300 = null!;
+    public GameObject nextlevelButon = null!;
+    public Quorvantel.Platform.Ui.Button skiplevelButon = null!;
+    public GameObject NoCoinsMenu = null!;
+
+    public void skipLevelBtn() => coins300.SetActive(true);
+
+    public void noCoinsFirstHelp()
+    {
+        if (CoinsCount.coinsValue < Price)
+        {
+            NoCoinsMenu.SetActive(true);
+            return;
+        }
+        CoinsCount.coinsValue -= Price;
+        Store.SetInt("coins", CoinsCount.coinsValue);
+        Store.Flush();
+        coins300.SetActive(false);
+        nextlevelButon.SetActive(true);
+    }
+
+    public void nextLevelBtn() => nextlevelButon.SetActive(false);
+
+    public void closeCoins() => coins300.SetActive(false);
+
+    public void closeCoins2() => NoCoinsMenu.SetActive(false);
+}
+
+/// <summary>The main menu's continue: loads the scene the pause menu saved, if any.</summary>
+public sealed class LastLevel : Component
+{
+    public int sceneToContinue;
+
+    public void loadLastScene()
+    {
+        sceneToContinue = Store.GetInt("SavedScene");
+        if (sceneToContinue == 0) return;
+        if (SceneChange.Blocks(this)) return;
+        Scenes.LoadScene(sceneToContinue);
+    }
+}
+
+/// <summary>A loader of the next scene by position that also raises "level"; nothing calls it.</summary>
+public sealed class MoveToNextLvl : Component
+{
+    public int nextSceneLoad;
+
+    protected override void Start() => nextSceneLoad = Scenes.ActiveScenePosition + 1;
+
+    private void LoadLevel()
+    {
+        if (Scenes.ActiveScenePosition == 20)
+        {
+            Log.Info("YOU WIN THE GAME");
+            return;
+        }
+        Scenes.LoadScene(nextSceneLoad);
+        if (nextSceneLoad > Store.GetInt("level")) Store.SetInt("level", nextSceneLoad);
+    }
+}
+
+/// <summary>
+/// The sum of the stored level scores up to the level in play, computed when the scene starts. Position p
+/// is level p; outside the levels the label shows the last total of the run.
+/// </summary>
+public sealed class HiScore : Component
+{
+    public static int HiScoreValue = 0;
+
+    public int value;
+    public Quorvantel.Platform.Ui.Text score = null!;
+    public int buildIndex;
+    public GAMEMASNAGERTEST lvl = null!;
+
+    protected override void Start()
+    {
+        score = GetComponent<Quorvantel.Platform.Ui.Text>()!;
+        buildIndex = Scenes.ActiveScenePosition;
+        if (buildIndex >= 1 && buildIndex <= 45)
+        {
+            // Summed wide and held to the 32-bit range, so many large scores cannot wrap to a negative total.
+            long total = 0;
+            for (var level = 1; level <= buildIndex; level++) total += Store.GetInt(TimedLevels.ScoreKey(level));
+            HiScoreValue = (int)Math.Clamp(total, int.MinValue, int.MaxValue);
+        }
+        score.Value = HiScoreValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
+
+/// <summary>Kept so scenes that hold it load; it does nothing.</summary>
+public sealed class HiSoreAdding : Component { }
+
+/// <summary>Level numbers to scene names, position p being level p.</summary>
+public static class Levels
+{
+    public static string SceneName(int level) => "Level" + level.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
 }
