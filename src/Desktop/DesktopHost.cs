@@ -20,6 +20,13 @@ internal sealed class DesktopHost
     public int Run()
     {
         var dataDir = DataFolder.Resolve(_options.DataDir);
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out var lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Quorvantel: {lockProblem}.");
+            return 1;
+        }
+        using var lifecycle = new Lifecycle();
         using var log = new DebugLog(toStderr: true);
         log.AttachFile(Path.Combine(dataDir, "debug.log"));
 
@@ -33,6 +40,7 @@ internal sealed class DesktopHost
 
         var store = new FileStore(dataDir, log);
         var engine = new Engine(scenes, store, log);
+        lifecycle.Attach(engine, store, log);
         var services = StandInServices.Register(engine, _options.Ads, socialAutoAnswer: null);
         SceneSource.AttachLoader(engine);
         services.UserReports.Configure("quorvantel-local");
@@ -50,6 +58,7 @@ internal sealed class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         if (WindowEvents.Install() is { } noEvents) log.Warning($"A click or a key tap shorter than a frame may be lost: {noEvents}.");
+        lifecycle.WatchDisplay();
         if (!_options.Uncapped) Raylib.SetTargetFPS(Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
 
         var fonts = Fonts.Load();
@@ -68,14 +77,18 @@ internal sealed class DesktopHost
             exit = 1;
         }
 
-        TextWriter? frameTimes = _options.FrameTimes is null ? null : new StreamWriter(_options.FrameTimes);
+        TextWriter? frameTimes = null;
         var frame = 0;
         var clock = Stopwatch.StartNew();
+        var why = "the window was closed";
         try
         {
+            if (exit == 0 && _options.FrameTimes is not null && !TryOpen(_options.FrameTimes, out frameTimes)) exit = 1;
             while (exit == 0)
             {
-                if (Raylib.WindowShouldClose() || engine.QuitRequested) break;
+                if (lifecycle.Signal is { } signal) { why = signal; break; }
+                if (engine.QuitRequested) { why = "the game quit"; break; }
+                if (Raylib.WindowShouldClose()) break;
                 var dt = frame == 0 ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.25f);
                 UpdateScreen(engine);
 
@@ -102,8 +115,9 @@ internal sealed class DesktopHost
                     log.Error($"Drawing the frame failed: {e.GetType().Name}: {e.Message}");
                 }
                 overlays.DrawSaveWarning(store.LastFlushError, engine.Screen.Width, engine.Screen.Height);
-                if (last && _options.Screenshot is not null) SaveScreenshot(_options.Screenshot, log);
+                if (last && _options.Screenshot is not null && !SaveScreenshot(_options.Screenshot)) exit = 1;
                 Raylib.EndDrawing();
+                if (frame == 0) log.Info($"The first frame is shown; saving to {store.FilePath}.");
 
                 if (frameTimes is not null)
                 {
@@ -112,7 +126,7 @@ internal sealed class DesktopHost
                     frameTimes.WriteLine(ms.ToString("0.000", CultureInfo.InvariantCulture));
                 }
                 frame++;
-                if (last) break;
+                if (last) { why = $"after {frame} frames"; break; }
             }
         }
         finally
@@ -120,10 +134,8 @@ internal sealed class DesktopHost
             frameTimes?.Dispose();
             // Whatever ends the loop, even a fault of the host itself, the quit phase runs and the store is
             // made durable before the window goes.
-            engine.Shutdown();
+            lifecycle.Quit(why);
         }
-        if (store.LastFlushError is not null)
-            Console.Error.WriteLine($"Quorvantel: progress could not be saved to {store.FilePath} ({store.LastFlushError}).");
         engine.Audio.Backend = null;
         audio.Dispose();
         graphics.Dispose();
@@ -149,15 +161,31 @@ internal sealed class DesktopHost
         engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
-    private static void SaveScreenshot(string path, DebugLog log)
+    /// <summary>The last frame as a PNG; false (and said) when it could not be written.</summary>
+    private static bool SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         // 2D drawing is batched until the frame ends: flush it so the picture holds the canvas too.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        if (!Raylib.ExportImage(image, full)) log.Error($"The screenshot could not be written to {full}.");
+        var written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
+        if (!written) Console.Error.WriteLine($"Quorvantel: the screenshot could not be written to {full}.");
+        return written;
+    }
+
+    private static bool TryOpen(string path, out TextWriter? writer)
+    {
+        try
+        {
+            writer = new StreamWriter(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Quorvantel: cannot write the frame times to {path}: {e.Message}");
+            writer = null;
+            return false;
+        }
     }
 }

@@ -64,3 +64,9 @@ public sealed class WindowFactAttribute : FactAttribute
             Skip = "no display (DISPLAY is not set): run the tests under xvfb-run, as .ci/run does";
     }
 }
+
+/// <summary>A table of window tests, skipped and run by the same rule as <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute() => Skip = new WindowFactAttribute().Skip;
+}

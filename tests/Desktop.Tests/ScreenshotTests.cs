@@ -36,7 +36,7 @@ public class ScreenshotTests
     private static readonly Lazy<(DesktopProcess.Result Run, string Png)> Shot = new(() =>
     {
         var dir = DesktopProcess.TempDir();
-        var png = Path.Combine(dir, "shots", "colours.png");
+        var png = Path.Combine(dir, "colours.png");
         var r = DesktopProcess.Run(new[] { "--test-scene", "colours", "--size", "540x960", "--frames", "30", "--screenshot", png, "--data-dir", dir });
         return (r, png);
     });

@@ -115,8 +115,11 @@ public sealed partial class Engine
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>The application quits: every shown component hears it, then the store is made durable.</summary>
-    public void Shutdown()
+    /// <summary>
+    /// The application quits, once: every shown component hears it, then <paramref name="beforeFlush"/> (what
+    /// the host keeps of its own accord), then the store is made durable. Later calls do nothing.
+    /// </summary>
+    public void Shutdown(Action? beforeFlush = null)
     {
         if (HasShutDown) return;
         HasShutDown = true;
@@ -130,6 +133,7 @@ public sealed partial class Engine
                     if (c.Awoken && (c.Phases & PhaseMask.OnApplicationQuit) != 0) RunPhase(c, Phase.OnApplicationQuit);
             }
         }
+        if (beforeFlush is not null) Guard(null, "the host's quit step", beforeFlush);
         Store.Flush();
     }
 

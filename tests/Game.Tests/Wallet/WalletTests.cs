@@ -63,6 +63,42 @@ public sealed class WalletTests
         Assert.Equal(4200, WalletProbe.SeenAtWake.Coins);
     }
 
+    public static TheoryData<string, int, int> Closes => new()
+    {
+        // scene, position, tries saved by the close (4 were saved, 9 are in memory)
+        { "Level01", 1, 9 },
+        { "MainMenu", 0, 9 },
+        // The practice level's tries are its own count (its restart sets 15 without storing).
+        { "Practice", 46, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Closes))]
+    public void AClosedWindowKeepsTheCoinsAndGemsShownAsWonAndTheTriesOutsidePractice(string scene, int position, int triesKept)
+    {
+        var store = new MemoryStore();
+        store.SetInt("coins", 100);
+        store.SetInt("tries", 4);
+        ClassWide.Register(typeof(Score).Assembly);
+        ClassWide.NewRun();
+        var list = new SceneList();
+        list.Add(new SceneEntry { Position = position, Name = scene, Builder = _ => { } });
+        var host = new HeadlessHost(list, store);
+        Assert.True(host.Start(scene));
+        // A completion window has paid, in memory only, and the score stands.
+        CoinsCount.coinsValue += 60;
+        gemsCount.gemsValue += 1;
+        Tries.tries = 9;
+        Score.scoreValue = 250;
+
+        host.Engine.Shutdown(() => WalletOnClose.Store(host.Engine));
+
+        Assert.Equal(160, store.GetInt("coins"));
+        Assert.Equal(1, store.GetInt("gems"));
+        Assert.Equal(triesKept, store.GetInt("tries"));
+        Assert.DoesNotContain(store.Snapshot().Keys, k => k.StartsWith("score", StringComparison.Ordinal));
+    }
+
     private sealed class WalletProbe : Component
     {
         public static (int Coins, int Gems, int Tries, int CoinsAds, int TriesAds) SeenAtWake;

@@ -1,0 +1,23 @@
+using Quorvantel.Platform;
+
+namespace Quorvantel.Game;
+
+/// <summary>
+/// What an end of the application that the game did not choose keeps: the window closed, the session
+/// ending, the display gone. The game's own quit buttons keep only what their handlers store.
+/// </summary>
+public static class WalletOnClose
+{
+    /// <summary>
+    /// Stores the coins and gems in memory (what the game has shown as won, a completion window's reward
+    /// included) and the tries, except in "Practice", whose tries are a practice count of its own. The level
+    /// score is left to the level's own buttons. The caller's final flush makes them durable.
+    /// </summary>
+    public static void Store(Engine engine)
+    {
+        var store = engine.Store;
+        store.SetInt("coins", CoinsCount.coinsValue);
+        store.SetInt("gems", gemsCount.gemsValue);
+        if (engine.Scenes.ActiveSceneName != "Practice") store.SetInt("tries", Tries.tries);
+    }
+}

@@ -1,0 +1,141 @@
+using System.Diagnostics;
+
+namespace Quorvantel.Desktop.Tests;
+
+/// <summary>
+/// Every way the desktop ends a run keeps the player's progress: the signals a session sends, the display
+/// going away, a second copy on the same data folder, and options that cannot be carried out.
+/// </summary>
+public class LifecycleTests
+{
+    private static string[] Args(string dataDir, params string[] more) =>
+        ["--data-dir", dataDir, "--frames", "100000", "--size", "360x640", .. more];
+
+    private static int SavedLines(string output) =>
+        output.Split('\n').Count(l => l.Contains("progress saved to", StringComparison.Ordinal));
+
+    [WindowTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void A_signal_ends_the_run_like_a_close_quitting_and_saving_the_wallet_once(string signal)
+    {
+        // Only coins were ever saved: the menu shows them, and the close keeps them with the gems and tries.
+        var dir = RunningGame.DataFolderWith(("coins", 5000));
+        using var game = new RunningGame(Args(dir));
+        game.WaitUntilShown();
+        game.Signal(signal);
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains($"Quit (SIG{signal})", game.Output);
+        Assert.Equal(1, SavedLines(game.Output));
+        var saved = RunningGame.Saved(dir);
+        Assert.Equal(5000, saved["coins"]);
+        Assert.Equal(0, saved["gems"]);
+        Assert.Equal(15, saved["tries"]);
+    }
+
+    public static TheoryData<string> DisplayEnds => new() { "the server goes", "the window is destroyed" };
+
+    [WindowTheory]
+    [MemberData(nameof(DisplayEnds))]
+    public void Losing_the_display_still_quits_and_saves(string how)
+    {
+        if (RunningGame.Which("Xvfb") is null || RunningGame.Which("xdotool") is null)
+            Assert.Fail("this test needs Xvfb and xdotool, which .ci/run installs");
+        var dir = RunningGame.DataFolderWith(("coins", 120), ("tries", 4));
+        using var display = new OwnDisplay();
+        using var game = new RunningGame(Args(dir, "--scene", "Level02"), display.Name);
+        game.WaitUntilShown();
+        if (how == "the server goes")
+        {
+            display.Kill();
+        }
+        else
+        {
+            var window = XDoTool(display.Name, "search", "--name", "^Quorvantel$").Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+            XDoTool(display.Name, "windowclose", window);
+        }
+
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Equal(1, SavedLines(game.Output));
+        Assert.Contains("the game has quit and saved", game.Output);
+        var saved = RunningGame.Saved(dir);
+        Assert.Equal(120, saved["coins"]);
+        Assert.Equal(4, saved["tries"]);
+    }
+
+    [WindowFact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_leaves_the_first_alone_until_it_has_gone()
+    {
+        var dir = RunningGame.DataFolderWith(("coins", 70));
+        using (var first = new RunningGame(Args(dir)))
+        {
+            first.WaitUntilShown();
+            var second = DesktopProcess.Run(["--data-dir", dir, "--frames", "5"]);
+            Assert.Equal(1, second.ExitCode);
+            Assert.Contains($"the game is already running with the data folder {dir} (process {first.Id})", second.Stderr);
+
+            // A crash (kill -9) takes the lock with it.
+            first.Signal("KILL");
+            first.WaitForExit();
+        }
+        var after = DesktopProcess.Run(["--data-dir", dir, "--frames", "5"]);
+        Assert.True(after.ExitCode == 0, after.Stderr);
+        // And an ordinary end releases it too.
+        Assert.Equal(0, DesktopProcess.Run(["--data-dir", dir, "--frames", "5"]).ExitCode);
+        Assert.Equal(70, RunningGame.Saved(dir)["coins"]);
+    }
+
+    [WindowFact]
+    public void Frame_times_that_cannot_be_written_end_the_run_through_the_quit_and_its_save()
+    {
+        var dir = RunningGame.DataFolderWith(("coins", 33));
+        var r = DesktopProcess.Run(["--data-dir", dir, "--frames", "30", "--frame-times", Path.Combine(dir, "no-such-folder", "times.txt")]);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("cannot write the frame times to", r.Stderr);
+        Assert.Equal(1, SavedLines(r.Stderr));
+        Assert.Equal(15, RunningGame.Saved(dir)["tries"]);
+    }
+
+    public static TheoryData<string, string> BadScreenshots => new()
+    {
+        { "", "--screenshot needs a file name" },
+        { "missing/sub/shot.png", "the folder" },
+        { "shot.bmp", "must end in .png" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadScreenshots))]
+    public void A_screenshot_that_cannot_be_written_is_refused_before_the_run_and_no_folder_is_made(string name, string says)
+    {
+        var dir = DesktopProcess.TempDir();
+        var path = name == "" ? "" : Path.Combine(dir, name);
+        var r = DesktopProcess.Run(["--data-dir", dir, "--frames", "5", "--screenshot", path], withDisplay: false);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains(says, r.Stderr);
+        Assert.False(Directory.Exists(Path.Combine(dir, "missing")));
+    }
+
+    [WindowFact]
+    public void A_screenshot_the_system_refuses_at_the_end_exits_1_after_saving()
+    {
+        var dir = RunningGame.DataFolderWith();
+        // The folder is there, but nobody, root included, may make a file in it.
+        var r = DesktopProcess.Run(["--data-dir", dir, "--frames", "5", "--screenshot", "/proc/quorvantel-shot.png"]);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("the screenshot could not be written to /proc/quorvantel-shot.png", r.Stderr);
+        Assert.Equal(1, SavedLines(r.Stderr));
+    }
+
+    private static string XDoTool(string display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment["DISPLAY"] = display;
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(10_000);
+        return output;
+    }
+}
