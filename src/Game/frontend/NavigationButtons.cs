@@ -18,12 +18,18 @@ public sealed class BtnManager : Component
         Scenes.LoadScene("Practice");
     }
 
-    /// <summary>Stores the wallet and the level's score, then opens the main menu; the score stays in memory.</summary>
+    /// <summary>
+    /// Stores the wallet and the level's score, then opens the main menu. The score and the stage and help
+    /// flags are cleared once stored: no level choice resets them, so a score carried from here would start
+    /// the next level with it (and finish a threshold level on its first frame).
+    /// </summary>
     public void goToMenu()
     {
         if (SceneChange.Blocks(this)) return;
         StoreWalletAndScore();
         Scenes.LoadScene("MainMenu");
+        Score.scoreValue = 0;
+        LevelFlags.ClearAll();
     }
 
     /// <summary>Stores the wallet and the level's score and makes them durable before the application goes.</summary>
@@ -39,7 +45,9 @@ public sealed class BtnManager : Component
     {
         Store.SetInt("coins", CoinsCount.coinsValue);
         Store.SetInt("gems", gemsCount.gemsValue);
-        Store.SetInt("tries", Tries.tries);
+        // Practice counts its own tries in memory (its restart sets 15 without storing): writing them would
+        // replace the player's saved tries with the practice count.
+        if (Scenes.ActiveSceneName != "Practice") Store.SetInt("tries", Tries.tries);
         // The score belongs to the level in play: writing it under level 1's key would overwrite that level's
         // stored score (and its badge) with whatever was being played. Outside a level there is no score key.
         var p = Scenes.ActiveScenePosition;

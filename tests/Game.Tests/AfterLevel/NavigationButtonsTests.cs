@@ -33,13 +33,16 @@ public sealed class NavigationButtonsTests
         gemsCount.gemsValue = 3;
         Tries.tries = 8;
         Score.scoreValue = -20;
+        targetPoints1.first100 = hundredPintslvl10Up.first100 = targetMenu10up.helpBought = true;
 
         ButtonsOf(run, latest).goToMenu();
 
         var durable = run.Store.Durable;
         Assert.Equal(120, durable["coins"]);
         Assert.Equal(3, durable["gems"]);
-        Assert.Equal(8, durable["tries"]);
+        // Practice keeps its own count of tries: the saved ones stay as they were.
+        if (scene == "Practice") Assert.False(durable.ContainsKey("tries"));
+        else Assert.Equal(8, durable["tries"]);
         var scoreKeys = durable.Where(kv => kv.Key.StartsWith("scoreLVL", StringComparison.Ordinal) && kv.Key != "scoreLVL1").Select(kv => kv.Key);
         if (scoreKey is null || scoreKey == "scoreLVL1") Assert.Empty(scoreKeys);
         else Assert.Equal([scoreKey], scoreKeys);
@@ -49,7 +52,9 @@ public sealed class NavigationButtonsTests
 
         run.Step();
         Assert.Equal("MainMenu", run.Engine.Scenes.ActiveSceneName);
-        Assert.Equal(-20, Score.scoreValue);
+        // Stored, then cleared with the stage and help flags: the next level chosen starts clean.
+        Assert.Equal(0, Score.scoreValue);
+        Assert.False(targetPoints1.first100 || hundredPintslvl10Up.first100 || targetMenu10up.helpBought);
     }
 
     [Fact]
