@@ -160,7 +160,7 @@ public sealed class SmtpMailService : IMailService
         if (_settings.Mail is not { } mail)
         {
             var missing = string.Join("; ", _settings.MissingMail.Select(UserSettings.Describe));
-            return Fail(MailOutcome.NotConfigured, "Sign-up mail is not set up on this computer: the mail server's settings are missing.",
+            return Fail(MailOutcome.NotConfigured, "Sign-up mail is not set up on this computer.",
                 $"set {missing} (see the README)");
         }
         var from = MailAddresses.ParseOne(mail.Account, out _);
