@@ -79,10 +79,16 @@ internal static class LevelFlags
     /// <summary>The seven target stage flags; third100 of targetObstacle33 is cleared by no reset.</summary>
     public static void ClearTargetStages()
     {
+        ClearTargetStagesButTheFourth();
+        targetPoints4.fourth100 = false;
+    }
+
+    /// <summary>Six of them: the advert replay keeps the fourth target's stage.</summary>
+    public static void ClearTargetStagesButTheFourth()
+    {
         targetPoints1.first100 = false;
         targetPoints2.seccond100 = false;
         targetPoints3.third100 = false;
-        targetPoints4.fourth100 = false;
         targetObstacle1.first100 = false;
         targetObstacle2.seccond100 = false;
         targetObstacle3.third100 = false;

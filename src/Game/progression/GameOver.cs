@@ -54,7 +54,7 @@ public sealed class GameOver : Component
         if (SceneChange.Blocks(this)) return;
         // The load happens after this handler, so everything below still reaches the new scene.
         Scenes.LoadScene(Retries[0].Scene);
-        GiveBackContinues();
+        gameOverChances.GiveBack(Store);
         Store.Flush();
         gameHasEnded = false;
         Score.scoreValue = 0;
@@ -116,7 +116,7 @@ public sealed class GameOver : Component
         tapToStart.Index = row.Index;
         Store.SetInt("scene", row.Index);
         Scenes.LoadScene(row.Scene);
-        GiveBackContinues();
+        gameOverChances.GiveBack(Store);
         Store.Flush();
         gameHasEnded = false;
         Score.scoreValue = 0;
@@ -125,14 +125,5 @@ public sealed class GameOver : Component
         BackWall.playerDestroyed = true;
         PlayerTest.player0Appear = true;
         menuContainer.SetActive(false);
-    }
-
-    // The restarted level shows both continue buttons again: it reads "Chance1" back when it starts.
-    private void GiveBackContinues()
-    {
-        gameOverChances.Chance1 = false;
-        gameOverChances.Chance2 = false;
-        Store.SetInt("Chance1", 0);
-        Store.SetInt("Chance2", 0);
     }
 }

@@ -1,4 +1,5 @@
 using Quorvantel.Platform;
+using Quorvantel.Platform.Storage;
 
 namespace Quorvantel.Game;
 
@@ -92,6 +93,18 @@ public sealed class gameOverChances : Component
     {
         LevelFlags.ClearRingStages();
         LevelFlags.ClearTargetStages();
+    }
+
+    /// <summary>
+    /// Both continues unused again, in memory and in the store (unflushed): a restarted level shows both
+    /// continue buttons again, since it reads "Chance1" back when it starts.
+    /// </summary>
+    internal static void GiveBack(IKeyValueStore store)
+    {
+        Chance1 = false;
+        Chance2 = false;
+        store.SetInt("Chance1", 0);
+        store.SetInt("Chance2", 0);
     }
 }
 

@@ -1,19 +1,11 @@
 using System.Numerics;
-using Quorvantel.Platform.Storage;
 
 namespace Quorvantel.Game.Tests.Play;
 
 /// <summary>The level chrome's own buttons, pressed where the player sees them, reach their handlers.</summary>
 public class ChromeButtonTests
 {
-    private static PlayRun Started(int coins)
-    {
-        var store = new MemoryStore();
-        store.SetInt("coins", coins);
-        var run = new PlayRun(store).Open("Level01");
-        run.Click("Level/Canvas/TapToStart/Play");
-        return run;
-    }
+    private static PlayRun Started(int coins) => PlayRun.Tapped("Level01", coins);
 
     [Fact]
     public void Help_bought_for_coins_makes_every_ring_pay_twenty()

@@ -84,6 +84,16 @@ public sealed class PlayRun
         return this;
     }
 
+    /// <summary>A level started with these coins stored, past its tap-to-start card.</summary>
+    public static PlayRun Tapped(string level, int coins)
+    {
+        var store = new MemoryStore();
+        store.SetInt("coins", coins);
+        var run = new PlayRun(store).Open(level);
+        run.Click("Level/Canvas/TapToStart/Play");
+        return run;
+    }
+
     public void Step(int frames = 1) => Host.Step(frames);
 
     public void Seconds(float seconds) => Host.StepSeconds(seconds);
