@@ -172,4 +172,29 @@ public class LevelMenuTests
         Assert.Equal(("100", "4"), (run.TextOf("Level/Canvas/HUD/Coins"), run.TextOf("Level/Canvas/AdCoins/Left")));
         Assert.Empty(run.Errors);
     }
+
+    [Fact]
+    public void Replay_on_the_completion_window_plays_the_same_level_again_and_keeps_what_it_paid()
+    {
+        var run = Started(coins: 40);
+        run.Flick(new Vector2(0, 190));
+        Assert.True(run.WaitForBallHome());
+        Score.scoreValue = 150;
+        Assert.True(run.StepUntil(() => run.Shown("Level/Canvas/LevelComplete/Window/Replay"), 30), "the level was never passed");
+        Assert.Equal((190, 1), (CoinsCount.coinsValue, gemsCount.gemsValue));
+
+        run.Click("Level/Canvas/LevelComplete/Window/Replay");
+        run.Step(2);
+        Assert.Equal("Level01", run.Scene);
+        Assert.False(run.Shown("Level/Canvas/LevelComplete/Window"));
+        Assert.Equal(("190", "1"), (run.TextOf("Level/Canvas/HUD/Coins"), run.TextOf("Level/Canvas/HUD/Gems")));
+        Assert.Equal((190, 1), (run.Store.Durable["coins"], run.Store.Durable["gems"]));
+
+        // The replayed level starts from nothing: its rings pay again.
+        run.Click("Level/Canvas/TapToStart/Play");
+        run.Flick(new Vector2(0, 190));
+        Assert.True(run.WaitForBallHome());
+        Assert.Equal(50, Score.scoreValue);
+        Assert.Empty(run.Errors);
+    }
 }
