@@ -16,7 +16,7 @@ public class LevelScreenshotTests
         ("the orange start button", 140, 495, 400, 545, c => c.R > 220 && c.G > 90 && c.G < 150 && c.B < 90, 0.5),
         ("the orange spawn button", 405, 810, 520, 875, c => c.R > 220 && c.G > 90 && c.G < 150 && c.B < 90, 0.3),
         ("the advert banner strip below the buttons", 20, 905, 520, 955, c => c.R > 230 && c.G > 230 && c.B > 230, 0.6),
-        ("the menu button's dark face", 445, 178, 520, 188, c => c.R < 70 && c.G < 95 && c.B < 125, 0.6),
+        ("the menu button's dark face", 455, 234, 520, 242, c => c.R < 70 && c.G < 95 && c.B < 125, 0.6),
         ("the green ground", 420, 640, 530, 700, c => c.G > 150 && c.R < 120 && c.B < 120, 0.8),
     };
 
