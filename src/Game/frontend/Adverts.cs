@@ -50,7 +50,7 @@ public sealed class adManager : Component
     /// <summary>With a video ready: the video, the level again, and both continues given back.</summary>
     public void watchAdforTries()
     {
-        if (!ShowVideo()) return;
+        if (SceneChange.Blocks(this) || !ShowVideo()) return;
         gameOverChances.GiveBack(Store);
         reset();
         gameOvermenu.SetActive(false);
@@ -63,7 +63,7 @@ public sealed class adManager : Component
     /// <summary>With a video ready: the video and the level again; the continues stay as they are.</summary>
     public void watchAdforTriesNoLife()
     {
-        if (!ShowVideo()) return;
+        if (SceneChange.Blocks(this) || !ShowVideo()) return;
         reset();
         gameOvermenuNoLife.SetActive(false);
         Score.scoreValue = 0;

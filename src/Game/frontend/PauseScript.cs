@@ -67,6 +67,7 @@ public sealed class PauseScript : Component
     /// <summary>Plays the finished level again from its start.</summary>
     public void RepeatLevel()
     {
+        if (SceneChange.Blocks(this)) return;
         PlayerTest.player0Appear = true;
         levelCompletedmenu();
         // The level's start reads the wallet back from the store, so what the level just paid is stored

@@ -26,6 +26,7 @@ public sealed class coinsForLife : Component
 
     public void hundredCoinsForLife()
     {
+        if (SceneChange.Blocks(this)) return;
         if (!CanPay(ReplayPrice, noCoins)) return;
         Replay();
         gameOvermenu.SetActive(false);
@@ -35,6 +36,7 @@ public sealed class coinsForLife : Component
 
     public void hundredCoinsForLifeNoLife()
     {
+        if (SceneChange.Blocks(this)) return;
         if (!CanPay(ReplayPrice, noCoinsNoLife)) return;
         Replay();
         gameOvermenuNoLife.SetActive(false);

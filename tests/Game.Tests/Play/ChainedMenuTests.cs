@@ -1,0 +1,73 @@
+using Quorvantel.Platform.Storage;
+
+namespace Quorvantel.Game.Tests.Play;
+
+/// <summary>
+/// The in-level menus and the replays in one run of the game, nothing reset between scenes: pause and resume,
+/// the paid, advert and completion replays, the pop-up's way to the main menu, and every level still plays
+/// after each of them.
+/// </summary>
+public class ChainedMenuTests
+{
+    private const string Menus = "Level/Canvas/Menus";
+
+    [Fact]
+    public void One_run_pauses_replays_in_every_way_and_leaves_through_the_pop_up()
+    {
+        var run = new OneRun(new MemoryStore(new Dictionary<string, int> { ["coins"] = 250 })).Open("MainMenu");
+        run.MenuPlay();
+
+        var level01 = ScenePlays.Level("Level01");
+        level01.ChecksPlay(run);
+        PausesAndResumes(run);
+        level01.Fail(run);
+        var coins = CoinsCount.coinsValue;
+        run.Leave("Level/Canvas/GameOver/Window/PaidReplay", "Level01", "PAID REPLAY");
+        Assert.Equal(coins - 100, run.Play.Store.Durable["coins"]);
+        level01.ChecksPlay(run);
+        level01.Pass(run);
+        coins = CoinsCount.coinsValue;
+        run.Leave("Level/Canvas/LevelComplete/Window/Replay", "Level01", "REPLAY");
+        Assert.Equal(coins, CoinsCount.coinsValue);
+        level01.ChecksPlay(run);
+        level01.Pass(run);
+        run.NextPressedThrice(level01);
+
+        var level02 = ScenePlays.Level("Level02");
+        level02.ChecksPlay(run);
+        level02.Fail(run);
+        run.Leave("Level/Canvas/GameOver/Window/AdReplay", "Level02", "ADVERT REPLAY");
+        Assert.True(run.Play.Services.Adverts.IsShowing, $"{run.Where}: the replay showed no advert");
+        level02.ChecksPlay(run);
+        PausesAndResumes(run);
+        level02.Pass(run);
+        run.NextPressedThrice(level02);
+
+        // Out through the pop-up while time stands still: the menu arrives with time running, and the
+        // first level plays again from it.
+        var level03 = ScenePlays.Level("Level03");
+        level03.ChecksPlay(run);
+        run.Play.Click($"{Menus}/MenuButton");
+        run.Leave($"{Menus}/PopUp/Window/MainMenu", "MainMenu", "POP-UP MAIN MENU");
+        Assert.Equal(1f, run.Play.Engine.Time.TimeScale);
+        run.MenuPlay();
+        level01.ChecksPlay(run);
+        Assert.Empty(run.Play.Errors);
+    }
+
+    /// <summary>MENU stops the clock and the ball for 100 frames; RESUME lets both go on.</summary>
+    private static void PausesAndResumes(OneRun run)
+    {
+        var play = run.Play;
+        var clock = play.Component<timeCounter>("Level/Canvas/HUD/Clock");
+        play.Click($"{Menus}/MenuButton");
+        run.Steps.Add("MENU");
+        var (left, ball) = (clock.timeRemaining, play.Ball.Transform.Position);
+        play.Step(100);
+        Assert.True((left, ball) == (clock.timeRemaining, play.Ball.Transform.Position), $"{run.Where}: the level went on behind the pop-up");
+        play.Click($"{Menus}/PopUp/Window/Resume");
+        run.Steps.Add("RESUME");
+        play.Seconds(0.5f);
+        Assert.True(clock.timeRemaining < left - 0.4, $"{run.Where}: the clock stands at {clock.timeRemaining} after RESUME");
+    }
+}
