@@ -98,7 +98,7 @@ public sealed class CubeMaterialPurchased : Component
             window = true;
             return;
         }
-        CoinsCount.coinsValue -= Price;
+        Amounts.Take(ref CoinsCount.coinsValue, Price);
         Store.SetInt("coins", CoinsCount.coinsValue);
         Store.Flush();
         BoughtLook();

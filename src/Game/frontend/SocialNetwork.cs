@@ -139,7 +139,7 @@ internal static class OneTimeReward
 
     public static void PayCoins(IKeyValueStore store, int amount)
     {
-        CoinsCount.coinsValue += amount;
+        Amounts.Add(ref CoinsCount.coinsValue, amount);
         store.SetInt("coins", CoinsCount.coinsValue);
     }
 

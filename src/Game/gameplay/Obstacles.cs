@@ -78,7 +78,7 @@ public abstract class ObstacleBase<TSelf> : Component where TSelf : ObstacleBase
         if (Row.HeedsNoMorePoints && GAMEMASNAGERTEST.noMorePoints) return;
         if (!(Obstacle.Velocity.Length() > ObstacleFamily.KnockSpeed)) return;
         if (Row.Vibrates && !vibrationSettings.soundStateOff) Engine.Services.Get<IVibration>()?.Vibrate();
-        Score.scoreValue -= Row.Penalty;
+        Amounts.Take(ref Score.scoreValue, Row.Penalty);
         StartCoroutine(MinusPoints(2f));
         // The burst copy stays in the scene; it is the effect's own business to end.
         Instantiate(burst, Transform.Position, Quaternion.Identity);
@@ -94,7 +94,7 @@ public abstract class ObstacleBase<TSelf> : Component where TSelf : ObstacleBase
         // The first entry takes the body away; a later one still takes its points but has no body to change.
         var hasBody = EngineObject.IsAlive(Obstacle);
         if (hasBody) Obstacle.IsKinematic = false;
-        Score.scoreValue -= Row.Penalty;
+        Amounts.Take(ref Score.scoreValue, Row.Penalty);
         burst.SetActive(false);
         if (hasBody) Destroy(Obstacle);
     }
@@ -143,7 +143,7 @@ public sealed class ObstaclePoints : Component
     protected override void OnTriggerEnter(Collision other)
     {
         if (other.Tag != "Player") return;
-        Score.scoreValue -= 30;
+        Amounts.Take(ref Score.scoreValue, 30);
         obstacleSphere.SetActive(false);
         obstacleHit = true;
         particle.SetActive(true);

@@ -168,7 +168,7 @@ public abstract class RingBase<TSelf> : Component where TSelf : RingBase<TSelf>
         if (other.Tag != "Player") return;
         particleOn();
         // After a passed level the rings still flash and switch, but pay nothing.
-        if (!GAMEMASNAGERTEST.noMorePoints) Score.scoreValue += Row.HelpBought() ? 20 : 10;
+        if (!GAMEMASNAGERTEST.noMorePoints) Amounts.Add(ref Score.scoreValue, Row.HelpBought() ? 20 : 10);
 
         // Effects only move forward: an earlier effect shown by a higher score stays shown.
         if (Row.BandA.Holds(Score.scoreValue))

@@ -128,7 +128,7 @@ public abstract class TargetBase<TSelf> : Component where TSelf : TargetBase<TSe
 
             case TargetKind.Points:
                 // Targets pay after a passed level too: they never look at noMorePoints.
-                Score.scoreValue += StagedTargets.Points;
+                Amounts.Add(ref Score.scoreValue, StagedTargets.Points);
                 StartCoroutine(HundredPointsIE(1f));
                 Marker.SetActive(false);
                 BackWall.canSpawnNow = 2;

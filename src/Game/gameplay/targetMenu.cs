@@ -117,7 +117,7 @@ public abstract class HelpPanelBase<TSelf> : Component where TSelf : HelpPanelBa
             NoCoinsMenu.SetActive(true);
             return;
         }
-        CoinsCount.coinsValue -= HelpPanels.Price;
+        Amounts.Take(ref CoinsCount.coinsValue, HelpPanels.Price);
         Store.SetInt("coins", CoinsCount.coinsValue);
         Store.Flush();
         Grant();

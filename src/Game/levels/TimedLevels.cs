@@ -230,11 +230,11 @@ public abstract class TimedLevel<TSelf> : TimedLevelController where TSelf : Tim
         var coins = Table.CoinsOf(band);
         Invoke(TimedLevelRow.StarOperation(band), Table.StarDelay);
         lvl.lvlNumber++;
-        CoinsCount.coinsValue += coins;
+        Amounts.Add(ref CoinsCount.coinsValue, coins);
         LevelComnpletedCoins.CoinsWon = coins;
         if (band == StarBand.three && Table.GemOnThreeStars)
         {
-            gemsCount.gemsValue += 1;
+            Amounts.Add(ref gemsCount.gemsValue, 1);
             LevelCompletedGems.GemsWon = 1;
         }
         else

@@ -225,7 +225,7 @@ public sealed class SkipLevel : Component
             NoCoinsMenu.SetActive(true);
             return;
         }
-        CoinsCount.coinsValue -= Price;
+        Amounts.Take(ref CoinsCount.coinsValue, Price);
         Store.SetInt("coins", CoinsCount.coinsValue);
         Store.Flush();
         coins300.SetActive(false);

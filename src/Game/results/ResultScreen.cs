@@ -106,9 +106,9 @@ public abstract class ResultScreenBase : Component
     private void Pay(ResultRow row, TierKind tier, int S)
     {
         var top = S == row.Top;
-        CoinsCount.coinsValue += tier.Coins;
-        if (top && row.Gem) gemsCount.gemsValue += 1;
-        Tries.tries += tier.Tries;
+        Amounts.Add(ref CoinsCount.coinsValue, tier.Coins);
+        if (top && row.Gem) Amounts.Add(ref gemsCount.gemsValue, 1);
+        Amounts.Add(ref Tries.tries, tier.Tries);
         LevelComnpletedCoins.CoinsWon = tier.Coins;
         if (top) LevelCompletedGems.GemsWon = row.Gem ? 1 : 0;
         Flags[IndexOf(S)] = 1;

@@ -62,7 +62,7 @@ public abstract class BonusPickup<TSelf> : Component where TSelf : BonusPickup<T
         // A pickup pays once: a ball that bounces back through it, or a second ball of the same visit, finds
         // it taken. The coins and the flag go to the store together, so a quit right after keeps both.
         if (Taken) return;
-        CoinsCount.coinsValue += Row.Coins;
+        Amounts.Add(ref CoinsCount.coinsValue, Row.Coins);
         Store.SetInt("coins", CoinsCount.coinsValue);
         Store.Flush();
         bonusPoints.Enabled = false;

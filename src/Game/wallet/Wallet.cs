@@ -194,7 +194,7 @@ internal static class Wallet
         var adverts = button.Engine.Services.Get<IAdvertService>();
         if (adverts is null || !adverts.IsReady(RewardedVideo)) return;
         adverts.Show(RewardedVideo);
-        value += amount;
+        Amounts.Add(ref value, amount);
         button.Store.SetInt(key, value);
         button.Store.Flush();
     }

@@ -89,6 +89,16 @@ public sealed class ObstacleTests
     }
 
     [Fact]
+    public void APenaltyAtTheBottomOfTheRangeStopsThereInsteadOfWrappingToAFortune()
+    {
+        var (run, k) = Open(typeof(Obstacles));
+        Score.scoreValue = int.MinValue + 5;
+        Move(k, 2);
+        run.Step(30);
+        Assert.Equal(int.MinValue, Score.scoreValue);
+    }
+
+    [Fact]
     public void TheTurningObstacleTurnsByDegreesPerFrameUntilTheFrameOfItsKnock()
     {
         var (run, k) = Open(typeof(ObstaclesRotate));

@@ -173,6 +173,28 @@ public sealed class WalletTests
     }
 
     [Fact]
+    public void AtThe32BitLimitTheAdvertsStopThereAndTheFirstLevelKeepsTheFortune()
+    {
+        var store = new MemoryStore();
+        store.SetInt("coins", 2147483600);
+        store.SetInt("tries", int.MaxValue - 5);
+        var run = new GameRun(store: store).Open();
+        var adverts = run.AdvertsReady();
+        run.Level.AdForCoins.Click();
+        adverts.Skip();
+        run.Step();
+        run.Level.AdForTries.Click();
+        run.Step();
+        Assert.Equal(int.MaxValue, run.Store.GetInt("coins"));
+        Assert.Equal(int.MaxValue, run.Store.GetInt("tries"));
+
+        // Had it wrapped, the stored value would be negative, and the first level clears a debt to 0.
+        new GameRun(store: run.Store).Open().Step();
+        Assert.Equal(int.MaxValue, CoinsCount.coinsValue);
+        Assert.Equal(int.MaxValue, Tries.tries);
+    }
+
+    [Fact]
     public void TheAdvertForTriesAdds10AndStoresThem()
     {
         var run = new GameRun().Open("Level03");
