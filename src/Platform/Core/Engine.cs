@@ -48,6 +48,9 @@ public sealed partial class Engine
     /// <summary>Where the pointer's presses find their object (the physics layer).</summary>
     public IPointerPicker? PointerPicker { get; set; }
 
+    /// <summary>The object the pointer's press went to, while the press is held (for tools and test players).</summary>
+    public GameObject? PressedObject => _pressed is { IsDestroyed: false } ? _pressed : null;
+
     public bool QuitRequested { get; private set; }
     public bool HasShutDown { get; private set; }
 

@@ -18,53 +18,22 @@ namespace Quorvantel.Game.Tests.Play;
 /// </summary>
 public sealed class PlayRun
 {
-    public const int Width = 540;
-    public const int Height = 960;
+    public const int Width = RealGame.Width;
+    public const int Height = RealGame.Height;
 
     public PlayRun(MemoryStore? store = null)
     {
-        var game = typeof(Score).Assembly;
-        ClassWide.Register(game);
-        ClassWide.NewRun();
-        ComponentRegistry.Register(game);
         Store = store ?? new MemoryStore();
         Log = new DebugLog();
-        Host = new HeadlessHost(SceneList.Load(ScenesJson), Store, Log, 1f / 60f);
-        Engine.Scenes.Loader = new SceneFileLoader(Engine);
-        Engine.Screen.Width = Width;
-        Engine.Screen.Height = Height;
-        Services = StandInServices.Register(Engine);
-        // The window draws the faces at start; here they are names only, which is all the game compares.
-        foreach (var face in Faces) Engine.Resources.Sprites.TryAdd(new SpriteAsset(face));
+        (Host, Services) = RealGame.NewRun(Store, Log);
     }
 
     /// <summary>The face sprites the selectors load, as the window provides them.</summary>
-    public static IEnumerable<string> Faces
-    {
-        get
-        {
-            yield return "1Main";
-            foreach (var colour in new[] { "Blue", "Yellow", "Green", "Indiego", "Orange", "Red" })
-            {
-                var squares = colour switch { "Blue" => new[] { 1, 2 }, "Orange" => new[] { 1, 4, 5 }, _ => new[] { 1, 2, 3 } };
-                foreach (var d in squares) yield return $"{d}Square{colour}";
-                for (var d = 1; d <= 3; d++) yield return $"{d}Ghost{colour}";
-                for (var d = 1; d <= (colour == "Red" ? 1 : 3); d++) yield return $"{d}Flufy{colour}";
-            }
-        }
-    }
+    public static IEnumerable<string> Faces => RealGame.Faces;
 
-    public static string RepoRoot
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Quorvantel.slnx"))) return dir.FullName;
-            throw new InvalidOperationException("The repository root (Quorvantel.slnx) is not above the test assembly.");
-        }
-    }
+    public static string RepoRoot => RealGame.RepoRoot;
 
-    public static string ScenesJson => Path.Combine(RepoRoot, "content", "scenes", "scenes.json");
+    public static string ScenesJson => RealGame.ScenesJson;
 
     public HeadlessHost Host { get; }
     public Engine Engine => Host.Engine;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quorvantel.Tests;
 
 namespace Quorvantel.Platform.Tests.Physics;
 
@@ -18,7 +19,7 @@ public sealed class DeterminismTests
 
     private static string Run(string child)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(ChildProcesses.DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -31,14 +32,5 @@ public sealed class DeterminismTests
         Assert.True(process.WaitForExit(60_000), "the child did not finish");
         Assert.True(process.ExitCode == 0, errors.Result);
         return output.Result;
-    }
-
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        var self = Environment.ProcessPath;
-        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
     }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Quorvantel.Platform.Diagnostics;
 using Quorvantel.Platform.Storage;
 using Xunit.Abstractions;
+using Quorvantel.Tests;
 
 namespace Quorvantel.Platform.Tests.Storage;
 
@@ -52,7 +53,7 @@ public sealed class StoreCrashTests(ITestOutputHelper output)
 
     private static (int Loaded, int LastFlushed) RunAndKill(string child, string dataDir, int delayMs)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(ChildProcesses.DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -104,15 +105,5 @@ public sealed class StoreCrashTests(ITestOutputHelper output)
             Assert.True(errors.Count == 0 || errors.TrueForAll(line => !line.Contains("ERROR", StringComparison.Ordinal)), string.Join(" | ", errors));
             return (loaded ?? -1, lastFlushed);
         }
-    }
-
-    private static string DotnetHost()
-    {
-        // The SDK tells the processes it starts where its host is; under other runners the test host itself may be it.
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        var self = Environment.ProcessPath;
-        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
     }
 }

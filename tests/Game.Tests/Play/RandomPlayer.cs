@@ -1,0 +1,290 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Quorvantel.Platform;
+using Quorvantel.Platform.Diagnostics;
+using Quorvantel.Platform.Storage;
+using Quorvantel.Platform.Ui;
+
+namespace Quorvantel.Game.Tests.Play;
+
+/// <summary>What one chain of the random player did and what it found wrong.</summary>
+public sealed class RandomReport
+{
+    public string Start { get; set; } = "";
+    public int Seed { get; set; }
+    public Dictionary<string, int> FramesIn { get; set; } = new();
+    public int Presses { get; set; }
+    public int BallPresses { get; set; }
+    public int ClockChecks { get; set; }
+    public int Restarts { get; set; }
+    public List<string> Failures { get; set; } = new();
+
+    /// <summary>The last steps before the first failure, to replay it by hand.</summary>
+    public List<string> Trail { get; set; } = new();
+}
+
+/// <summary>
+/// A player that presses, drags and lets go at random over the whole window, from a seed, in one run of the
+/// game. A chain starts in one scene and gives it <see cref="FramesPerScene"/> frames of input; wherever the
+/// presses lead (next, retry, menu, play) it plays on, up to as many frames again across the scenes it reaches,
+/// and is then sent back to its start scene. A quit starts the application again on the same stored data.
+/// It fails on an exception, on an error line the game does not write on purpose, and on a timed level whose
+/// clock stands still for 2 s after a press on the ball while time runs.
+/// </summary>
+public sealed class RandomPlayer
+{
+    public const int FramesPerScene = 10_000;
+
+    /// <summary>Error lines the game writes on purpose: a service that failed, and a way into a scene not written yet.</summary>
+    public static readonly Regex[] ErrorsOnPurpose =
+    {
+        // The social network service could not start.
+        new("^Couldn't initialize$"),
+        // The bomb mode's refill advert could not be shown.
+        new("^Video failed to show$"),
+        // A button that leads to a scene of the list that is not written yet; the scene stays.
+        new(@"^Scene load of .* refused: scene '[^']+' is not written yet; the current scene stays\.$"),
+    };
+
+    private const int ClockPatienceFrames = 120;
+    private readonly Random _random;
+    private readonly RandomReport _report;
+    private readonly int _framesPerScene;
+    private readonly Queue<string> _trail = new();
+
+    private MemoryStore _store = new();
+    private DebugLog _log = null!;
+    private HeadlessHost _host = null!;
+    private int _logSeen;
+    private bool _down;
+    private int _held;
+    private Vector2 _at;
+    private int _reachedFrames;
+
+    private Scene? _watchScene;
+    private timeCounter? _watchClock;
+    private double _watchFrom;
+    private int _watchFrames;
+
+    private Scene? _controllerScene;
+    private TimedLevelController? _controller;
+
+    public RandomPlayer(string start, int seed, int framesPerScene = FramesPerScene)
+    {
+        _random = new Random(seed);
+        _framesPerScene = framesPerScene;
+        _report = new RandomReport { Start = start, Seed = seed };
+    }
+
+    private Engine Engine => _host.Engine;
+
+    public RandomReport Play()
+    {
+        Launch();
+        try
+        {
+            while (_report.Failures.Count == 0 && Frames(_report.Start) < _framesPerScene)
+            {
+                var scene = Engine.Scenes.ActiveSceneName;
+                if (scene != _report.Start && (_reachedFrames >= _framesPerScene || Frames(scene) >= _framesPerScene))
+                {
+                    BackToStart();
+                    continue;
+                }
+                Act();
+                _report.FramesIn[scene] = Frames(scene) + 1;
+                if (scene != _report.Start) _reachedFrames++;
+                CheckLog();
+                CheckClock();
+                if (Engine.QuitRequested) Relaunch();
+            }
+        }
+        catch (Exception e)
+        {
+            Fail($"{e.GetType().Name} out of the frame: {e.Message}\n{e.StackTrace}");
+        }
+        return _report;
+    }
+
+    private int Frames(string scene) => _report.FramesIn.GetValueOrDefault(scene);
+
+    private void Launch()
+    {
+        _log = new DebugLog();
+        (_host, _) = RealGame.NewRun(_store, _log);
+        _logSeen = 0;
+        _down = false;
+        if (!_host.Start(_report.Start)) Fail($"{_report.Start} did not load");
+        Note($"open {_report.Start}");
+    }
+
+    // The player quit: the application ends as the window ends it, and starts again on what was stored.
+    private void Relaunch()
+    {
+        Engine.Shutdown();
+        _report.Restarts++;
+        _store = new MemoryStore(_store.Durable);
+        Note("quit; start again");
+        Launch();
+    }
+
+    private void BackToStart()
+    {
+        if (_down) Release();
+        Note($"back to {_report.Start}");
+        if (!Engine.Scenes.LoadScene(_report.Start)) Fail($"{_report.Start} could not be loaded again");
+        _host.Step();
+        CheckLog();
+    }
+
+    private void Act()
+    {
+        if (!_down)
+        {
+            if (_random.NextDouble() < 0.12) Press(PickPoint());
+            else _host.Step();
+            return;
+        }
+        _held++;
+        var r = _random.NextDouble();
+        if (_held >= 2 && r < 0.18) Release();
+        else if (r < 0.2)
+        {
+            Note("cancel");
+            _down = false;
+            _host.Cancel();
+        }
+        else
+        {
+            // Mostly short strokes, sometimes a jump across the window.
+            var to = _random.NextDouble() < 0.1 ? Anywhere() : _at + new Vector2(Spread(90), Spread(90));
+            _at = Clamp(to);
+            _host.MoveTo(_at.X, _at.Y);
+        }
+        if (_held > 90) Release();
+    }
+
+    private void Press(Vector2 at)
+    {
+        _at = at;
+        _down = true;
+        _held = 0;
+        _report.Presses++;
+        Note($"press {at.X:0},{at.Y:0} in {Engine.Scenes.ActiveSceneName}");
+        _host.Press(at.X, at.Y);
+        if (Engine.PressedObject?.GetComponent<BallScript>() is null) return;
+        _report.BallPresses++;
+        WatchClock();
+    }
+
+    private void Release()
+    {
+        _down = false;
+        Note($"release {_at.X:0},{_at.Y:0}");
+        _host.Release();
+    }
+
+    // A third of the presses go to a button that is shown, some to the ball, the rest anywhere in the window.
+    private Vector2 PickPoint()
+    {
+        var r = _random.NextDouble();
+        if (r < 0.35 && ButtonPoint() is { } onButton) return onButton;
+        if (r < 0.55 && BallPoint() is { } onBall) return onBall;
+        return Anywhere();
+    }
+
+    private Vector2? ButtonPoint()
+    {
+        var scene = Engine.Scenes.Active;
+        if (scene is null) return null;
+        var shown = new List<ScreenRect>();
+        foreach (var o in scene.AllObjects())
+        {
+            if (!o.ActiveInHierarchy || o.GetComponent<Button>() is not { IsInteractable: true }) continue;
+            if (UiLayout.ScreenRectOf(o) is { } rect) shown.Add(rect);
+        }
+        if (shown.Count == 0) return null;
+        var pick = shown[_random.Next(shown.Count)];
+        return Clamp(pick.Center + new Vector2(Spread(pick.Width / 2), Spread(pick.Height / 2)));
+    }
+
+    private Vector2? BallPoint()
+    {
+        var ball = Engine.FindWithTag("Player");
+        var camera = Quorvantel.Platform.Rendering.Camera.Main(Engine);
+        if (ball is null || camera is null) return null;
+        var p = camera.WorldToScreenPoint(ball.Transform.Position);
+        return Clamp(new Vector2(p.X + Spread(60), p.Y + Spread(110)));
+    }
+
+    private Vector2 Anywhere() => new((float)(_random.NextDouble() * RealGame.Width), (float)(_random.NextDouble() * RealGame.Height));
+
+    private float Spread(float half) => (float)((_random.NextDouble() * 2 - 1) * half);
+
+    private static Vector2 Clamp(Vector2 p) => new(Math.Clamp(p.X, 0, RealGame.Width - 1), Math.Clamp(p.Y, 0, RealGame.Height - 1));
+
+    private void CheckLog()
+    {
+        var entries = _log.Entries;
+        for (; _logSeen < entries.Count; _logSeen++)
+        {
+            var e = entries[_logSeen];
+            if (e.Level != LogLevel.Error) continue;
+            if (ErrorsOnPurpose.Any(p => p.IsMatch(e.Message))) continue;
+            Fail($"error line in {Engine.Scenes.ActiveSceneName}: {e.Message}");
+        }
+    }
+
+    // A press on the ball of a timed level starts its clock; from then on, while time runs, it must move.
+    private void WatchClock()
+    {
+        var controller = Controller();
+        if (controller?.time is not { } clock || clock.timeRemaining < 0 || Engine.Time.TimeScale != 1) return;
+        if (_watchClock is not null) return;
+        _watchScene = Engine.Scenes.Active;
+        _watchClock = clock;
+        _watchFrom = clock.timeRemaining;
+        _watchFrames = 0;
+        _report.ClockChecks++;
+    }
+
+    private void CheckClock()
+    {
+        if (_watchClock is null) return;
+        if (Engine.Scenes.Active != _watchScene || Engine.Time.TimeScale != 1 || !EngineObject.IsAlive(_watchClock))
+        {
+            _watchClock = null;
+            return;
+        }
+        if (_watchClock.timeRemaining != _watchFrom)
+        {
+            _watchClock = null;
+            return;
+        }
+        if (++_watchFrames < ClockPatienceFrames) return;
+        Fail($"the clock of {Engine.Scenes.ActiveSceneName} stands at {_watchFrom} 2 s after a press on the ball");
+        _watchClock = null;
+    }
+
+    private TimedLevelController? Controller()
+    {
+        var scene = Engine.Scenes.Active;
+        if (scene is null) return null;
+        if (scene == _controllerScene) return _controller;
+        _controllerScene = scene;
+        _controller = scene.AllObjects().Select(o => o.GetComponent<TimedLevelController>()).FirstOrDefault(c => c is not null);
+        return _controller;
+    }
+
+    private void Note(string step)
+    {
+        _trail.Enqueue(step);
+        if (_trail.Count > 40) _trail.Dequeue();
+    }
+
+    private void Fail(string what)
+    {
+        if (_report.Failures.Count == 0) _report.Trail = _trail.ToList();
+        _report.Failures.Add($"{what} (chain from {_report.Start}, seed {_report.Seed}, {_report.FramesIn.Values.Sum()} frames in)");
+    }
+}
