@@ -152,6 +152,82 @@ public abstract class TimedLevelController : Component
     public BallScript ball = null!;
 
     public abstract TimedLevelRow Row { get; }
+
+    private static readonly WaitForSeconds AfterFirstStar = new(1.0f);
+    private static readonly WaitForSeconds AfterSecondStar = new(1.5f);
+    private static readonly WaitForSeconds AfterThirdStar = new(2.0f);
+
+    // Once per controller, with the band of the score on the frame of the pass.
+    protected void PayOut(int S)
+    {
+        var band = Row.BandOf(S);
+        var coins = Row.CoinsOf(band);
+        Invoke(TimedLevelRow.StarOperation(band), Row.StarDelay);
+        lvl.lvlNumber++;
+        Amounts.Add(ref CoinsCount.coinsValue, coins);
+        LevelComnpletedCoins.CoinsWon = coins;
+        if (band == StarBand.three && Row.GemOnThreeStars)
+        {
+            Amounts.Add(ref gemsCount.gemsValue, 1);
+            LevelCompletedGems.GemsWon = 1;
+        }
+        else
+        {
+            LevelCompletedGems.GemsWon = 0;
+        }
+        // Durable with the next flush; the wallet itself waits for the next handler that stores it.
+        Store.SetInt(Row.ScoreKey, S);
+    }
+
+    /// <summary>What a controller shows with its last star besides the stars; nothing unless it says.</summary>
+    protected virtual void ShowWon() { }
+
+    /// <summary>The game-over menu.</summary>
+    public void waitforSec() => menuContainer.SetActive(true);
+
+    public void threeStars()
+    {
+        perfectScore.SetActive(true);
+        LevelCompleted.SetActive(true);
+        StartCoroutine(ShowThreeStars());
+    }
+
+    public void twoStars()
+    {
+        LevelCompleted.SetActive(true);
+        StartCoroutine(ShowTwoStars());
+    }
+
+    public void oneStars()
+    {
+        LevelCompleted.SetActive(true);
+        StartCoroutine(ShowOneStars());
+    }
+
+    public IEnumerator ShowThreeStars() => Reveal(3);
+    public IEnumerator ShowTwoStars() => Reveal(2);
+    public IEnumerator ShowOneStars() => Reveal(1);
+
+    // The stars one after another: the second 1.0 s after the first, the third 1.5 s after the second.
+    private IEnumerator Reveal(int stars)
+    {
+        star1.SetActive(true);
+        oneStar.SetActive(true);
+        if (stars == 1) ShowWon();
+        yield return AfterFirstStar;
+        if (stars == 1) yield break;
+
+        star2.SetActive(true);
+        twoStar.SetActive(true);
+        if (stars == 2) ShowWon();
+        yield return AfterSecondStar;
+        if (stars == 2) yield break;
+
+        star3.SetActive(true);
+        threeStar.SetActive(true);
+        ShowWon();
+        yield return AfterThirdStar;
+    }
 }
 
 /// <summary>
@@ -170,10 +246,6 @@ public abstract class TimedLevel<TSelf> : TimedLevelController where TSelf : Tim
     public static bool playAnim = false;
 
     public static readonly TimedLevelRow Table = TimedLevels.RowOf(typeof(TSelf));
-
-    private static readonly WaitForSeconds AfterFirstStar = new(1.0f);
-    private static readonly WaitForSeconds AfterSecondStar = new(1.5f);
-    private static readonly WaitForSeconds AfterThirdStar = new(2.0f);
 
     public override TimedLevelRow Row => Table;
 
@@ -223,76 +295,7 @@ public abstract class TimedLevel<TSelf> : TimedLevelController where TSelf : Tim
         PayOut(S);
     }
 
-    // Once per controller, with the band of the score on the frame of the pass.
-    private void PayOut(int S)
-    {
-        var band = Table.BandOf(S);
-        var coins = Table.CoinsOf(band);
-        Invoke(TimedLevelRow.StarOperation(band), Table.StarDelay);
-        lvl.lvlNumber++;
-        Amounts.Add(ref CoinsCount.coinsValue, coins);
-        LevelComnpletedCoins.CoinsWon = coins;
-        if (band == StarBand.three && Table.GemOnThreeStars)
-        {
-            Amounts.Add(ref gemsCount.gemsValue, 1);
-            LevelCompletedGems.GemsWon = 1;
-        }
-        else
-        {
-            LevelCompletedGems.GemsWon = 0;
-        }
-        // Durable with the next flush; the wallet itself waits for the next handler that stores it.
-        Store.SetInt(Table.ScoreKey, S);
-    }
-
-    /// <summary>The game-over menu.</summary>
-    public void waitforSec() => menuContainer.SetActive(true);
-
-    public void threeStars()
-    {
-        perfectScore.SetActive(true);
-        LevelCompleted.SetActive(true);
-        StartCoroutine(ShowThreeStars());
-    }
-
-    public void twoStars()
-    {
-        LevelCompleted.SetActive(true);
-        StartCoroutine(ShowTwoStars());
-    }
-
-    public void oneStars()
-    {
-        LevelCompleted.SetActive(true);
-        StartCoroutine(ShowOneStars());
-    }
-
-    public IEnumerator ShowThreeStars() => Reveal(3);
-    public IEnumerator ShowTwoStars() => Reveal(2);
-    public IEnumerator ShowOneStars() => Reveal(1);
-
-    // The stars one after another: the second 1.0 s after the first, the third 1.5 s after the second.
-    private IEnumerator Reveal(int stars)
-    {
-        star1.SetActive(true);
-        oneStar.SetActive(true);
-        if (stars == 1) ShowWon();
-        yield return AfterFirstStar;
-        if (stars == 1) yield break;
-
-        star2.SetActive(true);
-        twoStar.SetActive(true);
-        if (stars == 2) ShowWon();
-        yield return AfterSecondStar;
-        if (stars == 2) yield break;
-
-        star3.SetActive(true);
-        threeStar.SetActive(true);
-        ShowWon();
-        yield return AfterThirdStar;
-    }
-
-    private void ShowWon()
+    protected override void ShowWon()
     {
         if (Table.ShowsWonWithLastStar) Won!.SetActive(true);
     }

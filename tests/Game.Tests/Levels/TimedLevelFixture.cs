@@ -25,14 +25,16 @@ public sealed class TimedObjects
 /// </summary>
 public sealed class TimedRun
 {
-    public TimedRun(double? clock = 0.0, float frameTime = GameTime.FixedDeltaTime, Action<Scene, LevelObjects>? extra = null)
+    /// <param name="controllers">The controller class of a level when it is not the one of the level table.</param>
+    public TimedRun(double? clock = 0.0, float frameTime = GameTime.FixedDeltaTime, Action<Scene, LevelObjects>? extra = null,
+        IReadOnlyDictionary<int, Type>? controllers = null)
     {
         Run = new GameRun(new LevelOptions
         {
             ClockStart = clock,
             Extra = (scene, level) =>
             {
-                Timed = Build(scene, level);
+                Timed = Build(scene, level, controllers);
                 extra?.Invoke(scene, level);
             },
         }, frameTime: frameTime);
@@ -64,7 +66,7 @@ public sealed class TimedRun
         (bool)member.GetField(flag, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.FlattenHierarchy)!
             .GetValue(null)!;
 
-    public static TimedObjects Build(Scene scene, LevelObjects level)
+    public static TimedObjects Build(Scene scene, LevelObjects level, IReadOnlyDictionary<int, Type>? controllers = null)
     {
         var t = new TimedObjects();
         GameObject Hidden(string name)
@@ -98,8 +100,8 @@ public sealed class TimedRun
         t.Won = Hidden("won");
 
         if (scene.Position is < 1 or > 45) return t;
-        var row = TimedLevels.Members[scene.Position - 1];
-        var c = (TimedLevelController)scene.CreateObject("LevelController").AddComponent((Component)Activator.CreateInstance(row.Member)!);
+        var member = controllers?.GetValueOrDefault(scene.Position) ?? TimedLevels.Members[scene.Position - 1].Member;
+        var c = (TimedLevelController)scene.CreateObject("LevelController").AddComponent((Component)Activator.CreateInstance(member)!);
         c.LevelCompleted = t.Window;
         c.perfectScore = t.Perfect;
         c.oneStar = t.OneStar;
