@@ -492,11 +492,12 @@ internal sealed class SceneBuild
 
     // ---- overrides -------------------------------------------------------------------------------------
 
-    private static readonly string[] OverrideKeys = { "tag", "active", "layer", "position", "rotation", "scale", "components" };
+    private static readonly string[] OverrideKeys = { "tag", "active", "layer", "position", "rotation", "scale", "components", "children" };
 
     /// <summary>
     /// "overrides": {".": {...}, "Face/Eye": {...}}: per object of the included copy (by path from its root),
-    /// its transform, tag or active flag, extra components, and fields of components it has by class name.
+    /// its transform, tag or active flag, extra components, extra children (after its own, written in the
+    /// includer's terms like every override), and fields of components it has by class name.
     /// </summary>
     private void ApplyOverrides(GameObject root, JsonElement overrides, Site site)
     {
@@ -519,6 +520,13 @@ internal sealed class SceneBuild
                         var i = 0;
                         foreach (var c in p.Value.EnumerateArray()) AddComponent(target, c, s with { Field = $"components[{i++}]" });
                     }
+                    continue;
+                }
+                if (p.Name == "children")
+                {
+                    if (p.Value.ValueKind != JsonValueKind.Array) Fault(ps, $"expected a list of objects, got {SceneValues.Kind(p.Value)}");
+                    else
+                        foreach (var c in p.Value.EnumerateArray()) BuildObject(c, target.Transform, site.Scope, path, asTemplateRoot: false, sceneRoot: false);
                     continue;
                 }
                 if (ApplyObjectValue(target, p, ps)) continue;

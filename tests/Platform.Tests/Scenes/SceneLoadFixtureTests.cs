@@ -142,6 +142,15 @@ public class SceneLoadFixtureTests
         var shadow1 = scene.FindByPath("Ball1/Shadow")!;
         Assert.False(shadow1.ActiveSelf);
         Assert.Equal((9, 1), (shadow1.GetComponent<FxReceiver>()!.note, scene.FindByPath("Ball2/Shadow")!.GetComponent<FxReceiver>()!.note));
+
+        // Children an override adds go under their object, after its own, and name things as the scene does.
+        var eye = scene.FindByPath("Ball1/Face/Eye")!;
+        Assert.Equal((4, new Vector3(0.2f, 0, 0)), (eye.GetComponent<FxReceiver>()!.note, eye.Transform.LocalPosition));
+        var halo = scene.FindByPath("Ball1/Halo")!.GetComponent<FxSpawner>()!;
+        Assert.Same(eye.Transform, halo.face);
+        Assert.Same(ball1, halo.self);
+        Assert.Equal("Halo", ball1.Transform.GetChild(ball1.Transform.ChildCount - 1).GameObject.Name);
+        Assert.Null(scene.FindByPath("Ball2/Halo"));
     }
 
     [Fact]
