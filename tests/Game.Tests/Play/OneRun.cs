@@ -10,8 +10,9 @@ namespace Quorvantel.Game.Tests.Play;
 // How to extend it with your scene:
 // - A level on the level chrome: add a row to ScenePlays.Levels with a swipe that scores, the throws that pass
 //   it and one that fails it (find them with FlickSearch; the scoring one must stay below the pass mark, since
-//   the chain fails the attempt it checked), and the scene its NEXT leads to. A level whose
-//   rule is not the clock's subclasses LevelPlay and overrides Pass/Fail/ChecksPlay.
+//   the chain fails the attempt it checked), and the scene its NEXT leads to. A level on the threshold chrome
+//   takes a ThresholdLevelPlay row (its scoring throw must stay below the target); a level whose rule is
+//   neither subclasses LevelPlay and overrides Pass/Fail/ChecksPlay.
 // - Any other scene (menus, shop, bomb mode): add a MenuScenePlay to ScenePlays.FromMenu: how to get there from
 //   "MainMenu" with the buttons a player presses, what to check there, and how to get back.
 // ChainedPlayTests walks every level by NEXT from "Level01" and every FromMenu scene from the menu, and
@@ -85,6 +86,37 @@ public class LevelPlay
     }
 }
 
+/// <summary>
+/// A level that ends at a target score: it has no clock, the checking throw must leave it short of the target,
+/// and it fails only once enough points are lost, so the failing throw is repeated until it does.
+/// </summary>
+public sealed class ThresholdLevelPlay(string scene, string next, Vector2 scores, Vector2[] passes, Vector2 fails)
+    : LevelPlay(scene, next, scores, passes, fails)
+{
+    public override void ChecksPlay(OneRun run)
+    {
+        run.TapToStart();
+        var before = Score.scoreValue;
+        run.Play.Flick(Scores);
+        Assert.True(run.Play.WaitForBallHome(), $"{run.Where}: the ball never came home");
+        Assert.True(Score.scoreValue > before, $"{run.Where}: a throw of {Scores} scored nothing ({Score.scoreValue})");
+        Assert.False(run.Play.Shown("Level/Canvas/HUD/Clock"), $"{run.Where}: a clock shows in a level without one");
+        Assert.False(run.Play.Shown("Level/Canvas/LevelComplete/Background"), $"{run.Where}: the checking throw ended the level");
+    }
+
+    public override void Fail(OneRun run)
+    {
+        run.TapToStart();
+        for (var i = 0; i < 5 && !GameOver.gameHasEnded; i++)
+        {
+            run.Play.Flick(Fails);
+            Assert.True(run.Play.WaitForBallHome(), $"{run.Where}: the ball of {Fails} never came home");
+        }
+        Assert.True(run.Play.StepUntil(() => run.Play.Shown("Level/Canvas/GameOver"), 5), $"{run.Where}: not failed with {Score.scoreValue} points");
+        Assert.False(run.Play.Shown("Level/Canvas/HUD/Restart"), $"{run.Where}: the restart button stays beside the game-over menu");
+    }
+}
+
 /// <summary>A scene reached from the main menu: the way in, what to check there, the way back.</summary>
 public sealed record MenuScenePlay(string Scene, Action<OneRun> Enter, Action<OneRun> Check, Action<OneRun> Leave);
 
@@ -97,7 +129,8 @@ public static class ScenePlays
     {
         new("Level01", "Level02", scores: new(0, 140), passes: new Vector2[] { new(0, 190) }, fails: Wide),
         new("Level02", "Level03", scores: new(-80, 180), passes: new Vector2[] { new(0, 220) }, fails: Wide),
-        new("Level03", "MainMenu", scores: new(-80, 210), passes: new Vector2[] { new(0, 210) }, fails: Wide),
+        new("Level03", "Level04", scores: new(-80, 210), passes: new Vector2[] { new(0, 210) }, fails: Wide),
+        new ThresholdLevelPlay("Level04", "MainMenu", scores: new(-80, 180), passes: new Vector2[] { new(-80, 180) }, fails: new(0, 120)),
     };
 
     /// <summary>Scenes reached from "MainMenu" by their own buttons.</summary>

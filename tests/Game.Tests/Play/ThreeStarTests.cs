@@ -7,7 +7,7 @@ public class ThreeStarTests
     {
         { "Level01", "Level02" },
         { "Level02", "Level03" },
-        { "Level03", "MainMenu" },
+        { "Level03", "Level04" },
     };
 
     [Theory]
