@@ -18,6 +18,13 @@ public sealed class BtnManager : Component
         Scenes.LoadScene("Practice");
     }
 
+    /// <summary>Opens the character faces, their shop and the cube materials.</summary>
+    public void characterShop()
+    {
+        if (SceneChange.Blocks(this)) return;
+        Scenes.LoadScene("Main");
+    }
+
     /// <summary>
     /// Stores the wallet and the level's score, then opens the main menu. The score and the stage and help
     /// flags are cleared once stored: no level choice resets them, so a score carried from here would start
