@@ -134,7 +134,24 @@ public static class ScenePlays
     };
 
     /// <summary>Scenes reached from "MainMenu" by their own buttons.</summary>
-    public static readonly IReadOnlyList<MenuScenePlay> FromMenu = Array.Empty<MenuScenePlay>();
+    public static readonly IReadOnlyList<MenuScenePlay> FromMenu = new MenuScenePlay[]
+    {
+        // The character scene: level 3, passed earlier in the chain, gives its face away; wearing it is stored.
+        new("Main",
+            run => run.Leave("Canvas/Characters", "Main", "FACES"),
+            run =>
+            {
+                var play = run.Play;
+                Assert.Equal(1, play.Store.GetInt("level3"));
+                Assert.True(play.Shown("Canvas/Faces/Grid/Slot01/Buy/Owned"), $"{run.Where}: level 3's face is not shown owned");
+                Assert.False(play.Store.HasKey("CoinscharacterPurchased1"));
+                play.Click("Canvas/Faces/Grid/Slot01/Face");
+                Assert.Equal(1, play.Store.Durable["characters"]);
+                play.Step();
+                Assert.Equal(CoinsCount.coinsValue.ToString(System.Globalization.CultureInfo.InvariantCulture), play.TextOf("Canvas/Header/Coins"));
+            },
+            run => run.Leave("Canvas/Header/Back", "MainMenu", "BACK")),
+    };
 
     public static LevelPlay Level(string scene) =>
         Levels.FirstOrDefault(l => l.Scene == scene) ?? throw new InvalidOperationException($"{scene} has no row in ScenePlays.Levels.");
