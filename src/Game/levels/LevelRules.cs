@@ -37,9 +37,54 @@ public sealed class GameManager : Component
         }
     }
 
+    public string nextLevel = "Level02";
+    public int levelToUnlock = 2;
+    public sceneFade sceneFader = null!;
+    public PauseScript pauseresume = null!;
+
     // Every flag follows its stored key, whichever handler wrote it; only exactly 1 counts as done.
     protected override void Start()
     {
         for (var n = 3; n <= 45; n += 3) FlagOf(n) = Store.GetInt(GAMEMASNAGERTEST.UnlockKey(n)) == 1;
+    }
+
+    /// <summary>
+    /// The next-level button: closes the completion panel, stores the wallet, gives back the continues,
+    /// stores the level's score and every third level's unlock flag in one flush, and fades on. Position p is
+    /// level p. The help bought in the level stays.
+    /// </summary>
+    public void level()
+    {
+        if (SceneChange.Blocks(this)) return;
+        pauseresume.levelCompletedmenu();
+        Store.SetInt("coins", CoinsCount.coinsValue);
+        Store.SetInt("gems", gemsCount.gemsValue);
+        Store.SetInt("tries", Tries.tries);
+        reset();
+        gameOverChances.Chance1 = false;
+        Store.SetInt("Chance1", 0);
+        gameOverChances.Chance2 = false;
+        Store.SetInt("Chance2", 0);
+        BackWall.playerDestroyed = true;
+        var p = Scenes.ActiveScenePosition;
+        if (p >= 1 && p <= 45)
+        {
+            Store.SetInt(TimedLevels.ScoreKey(p), Score.scoreValue);
+            if (p % 3 == 0)
+            {
+                FlagOf(p) = true;
+                Store.SetInt(GAMEMASNAGERTEST.UnlockKey(p), 1);
+            }
+        }
+        Store.Flush();
+        Score.scoreValue = 0;
+        sceneFader.FadeTo(nextLevel);
+    }
+
+    /// <summary>The help counter and the seven target stage flags; the ring stages and the help itself stay.</summary>
+    public void reset()
+    {
+        targetMenu.helpCount = 0;
+        LevelFlags.ClearTargetStages();
     }
 }
