@@ -22,9 +22,17 @@ public sealed class MenuManager : Component
         pausemenu.SetActive(false);
     }
 
-    public void onRetryClick() => Leave("game");
+    public void onRetryClick()
+    {
+        if (SceneChange.Blocks(this)) return;
+        Leave("game");
+    }
 
-    public void onGoHomeClick() => Leave("main");
+    public void onGoHomeClick()
+    {
+        if (SceneChange.Blocks(this)) return;
+        Leave("main");
+    }
 
     private void Leave(string scene)
     {
@@ -38,5 +46,9 @@ public sealed class MenuManager : Component
 /// <summary>The bomb mode's play button. Time is left alone: the bomb scene starts it itself.</summary>
 public sealed class PlayButtonClick : Component
 {
-    public void OnPlayButtonClick() => Scenes.LoadScene("game");
+    public void OnPlayButtonClick()
+    {
+        if (SceneChange.Blocks(this)) return;
+        Scenes.LoadScene("game");
+    }
 }

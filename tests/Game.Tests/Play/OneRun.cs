@@ -151,6 +151,9 @@ public static class ScenePlays
                 Assert.Equal(CoinsCount.coinsValue.ToString(System.Globalization.CultureInfo.InvariantCulture), play.TextOf("Canvas/Header/Coins"));
             },
             run => run.Leave("Canvas/Header/Back", "MainMenu", "BACK")),
+        // The bomb mode: its home, and a round of its game.
+        new("main", BombMode.BombModeChain.EnterHome, BombMode.BombModeChain.CheckHome, BombMode.BombModeChain.LeaveHome),
+        new("game", BombMode.BombModeChain.EnterGame, BombMode.BombModeChain.CheckGame, BombMode.BombModeChain.LeaveGame),
     };
 
     public static LevelPlay Level(string scene) =>
