@@ -46,19 +46,23 @@ public class LevelPlay
     public Vector2 Fails { get; }
 
     /// <summary>
-    /// Taps to start and throws <see cref="Scores"/> once: the clock must run from the press on, the throw
-    /// must score. Leaves the attempt going.
+    /// Taps to start and throws <see cref="Scores"/> once: a timed level's clock must run from the press on,
+    /// the throw must score. Leaves the attempt going.
     /// </summary>
     public virtual void ChecksPlay(OneRun run)
     {
         run.TapToStart();
-        var clock = run.Play.Component<timeCounter>("Level/Canvas/HUD/Clock");
+        // Only the timed rule has a clock; a level of the score-threshold rule just has to score.
+        var clock = run.Play.Engine.Scenes.Active!.AllObjects().Select(o => o.GetComponent<TimedLevelController>()).FirstOrDefault(c => c is not null)?.time;
         var before = Score.scoreValue;
-        var start = clock.timeRemaining;
+        var start = clock?.timeRemaining ?? 0;
         run.Play.Flick(Scores);
         run.Play.Seconds(1);
-        Assert.True(run.Play.Shown("Level/Canvas/HUD/Clock"), $"{run.Where}: the clock is not shown after a press on the ball");
-        Assert.True(clock.timeRemaining < start - 0.5, $"{run.Where}: the clock stands at {clock.timeRemaining} a second after the press");
+        if (clock is not null)
+        {
+            Assert.True(clock.GameObject.ActiveInHierarchy, $"{run.Where}: the clock is not shown after a press on the ball");
+            Assert.True(clock.timeRemaining < start - 0.5, $"{run.Where}: the clock stands at {clock.timeRemaining} a second after the press");
+        }
         Assert.True(run.Play.WaitForBallHome(), $"{run.Where}: the ball never came home");
         Assert.True(Score.scoreValue > before, $"{run.Where}: a throw of {Scores} scored nothing ({Score.scoreValue})");
     }

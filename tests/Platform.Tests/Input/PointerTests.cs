@@ -22,11 +22,13 @@ public sealed class PointerTests
         var s = BallInView();
         var log = s.Get<ContactLog>("Player");
         s.Host.Press(OnBall.X, OnBall.Y);
+        Assert.Equal("Player", s.Engine.PressedObject?.Name);
         s.Host.MoveTo(400, 700);
         s.Host.MoveTo(600, 1200, frames: 2);
         s.Host.Release(); // far off the ball: the release still goes to it
 
         Assert.Equal(new[] { "MouseDown", "MouseDrag", "MouseDrag", "MouseDrag", "MouseUp" }, log.Entries);
+        Assert.Null(s.Engine.PressedObject);
         Assert.Equal(new[] { "Began", "Moved", "Moved", "Stationary", "Ended" }, log.TouchPhases);
         Assert.Equal(new Vector2(600, 1200), s.Engine.Input.GetTouch(0).Position);
         Assert.Empty(s.Get<ContactLog>("Backdrop").Entries);
