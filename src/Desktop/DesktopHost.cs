@@ -132,6 +132,8 @@ internal sealed class DesktopHost
         finally
         {
             frameTimes?.Dispose();
+            // A sign-up mail the server takes while the game closes is still paid for in the last save.
+            (engine.Services.Get<IMailService>() as SmtpMailService)?.FinishSending();
             // Whatever ends the loop, even a fault of the host itself, the quit phase runs and the store is
             // made durable before the window goes.
             lifecycle.Quit(why);

@@ -109,6 +109,7 @@ public sealed class SmtpMailService : IMailService
         public Action<MailResult> OnDone { get; } = onDone;
         public int Frame { get; } = frame;
         public MailResult? Result;
+        public Task Transmission = Task.CompletedTask;
     }
 
     public SmtpMailService(Engine engine, UserSettings settings, SmtpOptions? options = null)
@@ -135,7 +136,7 @@ public sealed class SmtpMailService : IMailService
             return true;
         }
         var settings = _settings.Mail!;
-        _ = Task.Run(async () =>
+        sending.Transmission = Task.Run(async () =>
         {
             MailResult result;
             try { result = await Transmit(settings, message!).ConfigureAwait(false); }
@@ -240,10 +241,28 @@ public sealed class SmtpMailService : IMailService
 
     private static MailResult Fail(MailOutcome outcome, string message, string detail) => new(outcome, message) { Detail = detail };
 
+    /// <summary>
+    /// For a host about to quit: waits for a mail on its way (within its time-out) and delivers its result at
+    /// once, so a mail the server took is paid for before the game's last save.
+    /// </summary>
+    public void FinishSending()
+    {
+        var sending = _sending;
+        if (sending is null) return;
+        try { sending.Transmission.Wait(_options.Timeout + TimeSpan.FromSeconds(2)); }
+        catch (AggregateException) { }
+        Deliver(sending);
+    }
+
     private void OnFrame()
     {
         var sending = _sending;
         if (sending is null || _engine.Time.FrameCount <= sending.Frame) return;
+        Deliver(sending);
+    }
+
+    private void Deliver(Sending sending)
+    {
         var result = Volatile.Read(ref sending.Result);
         if (result is null) return;
         _sending = null;

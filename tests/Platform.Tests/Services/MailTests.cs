@@ -184,6 +184,21 @@ public sealed class MailTests
     }
 
     [Fact]
+    public async Task A_host_that_quits_while_a_mail_is_on_its_way_hears_how_it_ended_before_it_goes()
+    {
+        await using var server = await TestMailServer.StartAsync();
+        var rig = MailRig.For(server);
+        MailResult? result = null;
+        Assert.True(rig.Mail.Send("player@example.org", "s", "b", r => result = r));
+
+        rig.Mail.FinishSending();
+
+        Assert.Equal(MailOutcome.Sent, result?.Outcome);
+        Assert.False(rig.Mail.IsSending);
+        Assert.Single(server.Received);
+    }
+
+    [Fact]
     public async Task Missing_settings_fail_at_once_and_say_which_to_set()
     {
         await using var server = await TestMailServer.StartAsync();
