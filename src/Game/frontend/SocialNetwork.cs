@@ -30,13 +30,26 @@ public sealed class socialNet : Component
         }
         // The callbacks may come after this scene has gone: they hold the engine, not this component.
         var engine = Engine;
+        float? pausedFrom = null;
         social.Initialize(
             () =>
             {
                 if (social.IsInitialized) social.ActivateApp();
                 else engine.Log.Error("Couldn't initialize");
             },
-            shown => engine.Time.TimeScale = shown ? 1f : 0f);
+            shown =>
+            {
+                // The levels' pop-up offers these buttons while it holds time at 0: once the window goes, time
+                // stands still again rather than running on under the pop-up.
+                if (!shown)
+                {
+                    pausedFrom ??= engine.Time.TimeScale;
+                    engine.Time.TimeScale = 0f;
+                    return;
+                }
+                engine.Time.TimeScale = pausedFrom == 0f ? 0f : 1f;
+                pausedFrom = null;
+            });
     }
 
     public void SocialLogin() => Service?.LogInWithPublishPermissions(Permissions);

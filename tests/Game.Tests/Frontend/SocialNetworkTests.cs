@@ -155,6 +155,26 @@ public sealed class SocialNetworkTests
     }
 
     [Fact]
+    public void A_window_opened_from_a_pause_leaves_the_game_paused()
+    {
+        var run = new SocialRun();
+        run.Services.Social.AutoAnswer = null;
+        run.Open();
+        run.Engine.Time.TimeScale = 0f;
+
+        run.Objects.Social.SocialShare();
+        run.Services.Social.Answer(SocialAnswer.Success);
+        Assert.Equal(0f, run.Engine.Time.TimeScale);
+
+        // And from a running game, back to running.
+        run.Engine.Time.TimeScale = 1f;
+        run.Objects.Social.SocialGameRequest();
+        Assert.Equal(0f, run.Engine.Time.TimeScale);
+        run.Services.Social.Answer(SocialAnswer.Success);
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_manager_s_requests_show_the_sign_up_and_share_panels_once()
     {
         var run = new SocialRun().Open();
