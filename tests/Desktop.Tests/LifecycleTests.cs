@@ -128,6 +128,20 @@ public class LifecycleTests
         Assert.Equal(1, SavedLines(r.Stderr));
     }
 
+    [WindowFact]
+    public void A_scene_list_that_is_a_pipe_or_a_device_is_refused_at_once_with_a_clear_message()
+    {
+        var dir = DesktopProcess.TempDir();
+        var pipe = Path.Combine(dir, "scenes.json");
+        using (var mkfifo = Process.Start("mkfifo", [pipe])!) mkfifo.WaitForExit();
+        foreach (var list in new[] { pipe, "/dev/zero" })
+        {
+            var r = DesktopProcess.Run(["--data-dir", dir, "--frames", "5", "--scene-list", list], timeoutMs: 30_000);
+            Assert.Equal(1, r.ExitCode);
+            Assert.Contains($"cannot read the scene list: {list} cannot be read: it is not a regular file", r.Stderr);
+        }
+    }
+
     private static string XDoTool(string display, params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -13,6 +13,19 @@ public class SceneCheckTests
         Assert.StartsWith("Broken.json: Spinner", line);
     }
 
+    [Theory]
+    [InlineData("[1, 2]", "expected an object")]
+    [InlineData("""{ "scenes": [ 5 ] }""", "scenes[0]: expected an object")]
+    public void A_list_or_entry_that_is_not_an_object_is_reported_with_file_and_place_and_exits_1(string list, string says)
+    {
+        var dir = DesktopProcess.TempDir();
+        File.WriteAllText(Path.Combine(dir, "scenes.json"), list);
+        var r = DesktopProcess.Run(new[] { "--check-scenes", "--scene-list", Path.Combine(dir, "scenes.json") }, withDisplay: false);
+        Assert.Equal(1, r.ExitCode);
+        var line = Assert.Single(r.Stdout.Split('\n'), l => l.StartsWith("scenes.json:", StringComparison.Ordinal));
+        Assert.Contains(says, line);
+    }
+
     [Fact]
     public void Sound_scenes_pass_the_check()
     {

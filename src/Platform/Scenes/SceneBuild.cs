@@ -436,7 +436,8 @@ internal sealed class SceneBuild
             var root = _files.Read(file, out var fault);
             if (root is null)
             {
-                if (fault is { Field: "json" }) Fault(fault.File, fault.Path, fault.Field, fault.Message);
+                // A file that is there but unusable is its own fault, said once against it; only an absent one is the include's.
+                if (fault is not null && fault.Message != SceneFiles.NotFound) Fault(fault.File, fault.Path, fault.Field, fault.Message);
                 else Fault(site, $"missing template '{name}' (no template of that name in this scene and no {file})");
             }
             else if (root.Value.ValueKind != JsonValueKind.Object || !root.Value.TryGetProperty("object", out var obj) || obj.ValueKind != JsonValueKind.Object)

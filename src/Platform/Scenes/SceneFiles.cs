@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quorvantel.Platform.Storage;
 
 namespace Quorvantel.Platform.Scenes;
 
@@ -28,7 +29,7 @@ internal sealed class SceneFiles(string folder) : ISceneFileSource
                 info = new FileInfo(full);
                 if (!info.Exists)
                 {
-                    fault = new SceneFault(relativePath, "", "", "file not found");
+                    fault = new SceneFault(relativePath, "", "", NotFound);
                     return null;
                 }
             }
@@ -45,12 +46,19 @@ internal sealed class SceneFiles(string folder) : ISceneFileSource
             Entry entry;
             try
             {
-                var bytes = File.ReadAllBytes(full);
-                entry = new Entry(info.LastWriteTimeUtc, info.Length, JsonDocument.Parse(bytes, Options), null);
+                var bytes = RegularFile.ReadAll(full, MaxBytes);
+                entry = InvalidUtf8(relativePath, bytes) is { } bad
+                    ? new Entry(info.LastWriteTimeUtc, info.Length, null, bad)
+                    : new Entry(info.LastWriteTimeUtc, info.Length, JsonDocument.Parse(bytes, Options), null);
             }
             catch (JsonException e)
             {
                 entry = new Entry(info.LastWriteTimeUtc, info.Length, null, Malformed(relativePath, e));
+            }
+            catch (NotARegularFileException e)
+            {
+                fault = new SceneFault(relativePath, "", "", $"cannot be read: it {e.What}");
+                return null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -62,6 +70,28 @@ internal sealed class SceneFiles(string folder) : ISceneFileSource
             fault = entry.Fault;
             return entry.Document?.RootElement;
         }
+    }
+
+    public const string NotFound = "file not found";
+
+    /// <summary>Far above any scene written by hand or by a tool, far below what could exhaust memory.</summary>
+    public const long MaxBytes = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// The JSON reader takes invalid UTF-8 inside a string as it stands and fails only when the string is
+    /// read, wherever that happens to be; so the whole file is checked first and the fault is the file's own.
+    /// </summary>
+    public static SceneFault? InvalidUtf8(string file, ReadOnlySpan<byte> bytes)
+    {
+        if (System.Text.Unicode.Utf8.IsValid(bytes)) return null;
+        var offset = 0;
+        while (offset < bytes.Length)
+        {
+            if (System.Text.Rune.DecodeFromUtf8(bytes[offset..], out _, out var used) != System.Buffers.OperationStatus.Done) break;
+            offset += used;
+        }
+        var line = 1 + bytes[..offset].Count((byte)'\n');
+        return new SceneFault(file, "", "utf-8", $"invalid UTF-8 at byte offset {offset} (line {line})");
     }
 
     public static SceneFault Malformed(string file, JsonException e)

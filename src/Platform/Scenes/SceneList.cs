@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quorvantel.Platform.Storage;
 
 namespace Quorvantel.Platform;
 
@@ -66,11 +67,19 @@ public sealed class SceneList
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         var list = new SceneList { Folder = folder };
-        using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        if (!doc.RootElement.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
+        byte[] bytes;
+        try { bytes = RegularFile.ReadAll(path, Scenes.SceneFiles.MaxBytes); }
+        catch (NotARegularFileException e) { throw new FormatException($"{path} cannot be read: it {e.What}."); }
+        if (Scenes.SceneFiles.InvalidUtf8(Path.GetFileName(path), bytes) is { } bad) throw new FormatException($"{path}: {bad.Message}.");
+        using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
             throw new FormatException($"{path}: expected an object with a \"scenes\" array.");
+        var index = -1;
         foreach (var s in scenes.EnumerateArray())
         {
+            index++;
+            if (s.ValueKind != JsonValueKind.Object)
+                throw new FormatException($"{path}: scenes[{index}]: expected an object with \"position\", \"name\" and \"file\", not a JSON {s.ValueKind.ToString().ToLowerInvariant()}.");
             if (!s.TryGetProperty("position", out var pos) || pos.ValueKind != JsonValueKind.Number || !pos.TryGetInt32(out var position))
                 throw new FormatException($"{path}: every scene needs an integer \"position\".");
             if (!s.TryGetProperty("name", out var name) || name.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(name.GetString()))

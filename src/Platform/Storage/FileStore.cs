@@ -129,9 +129,14 @@ public sealed class FileStore : IKeyValueStore
                     _main = MainFile.Absent;
                 }
 
+                step = $"clearing {TempPath}";
+                ClearTemp();
+
                 step = $"writing {TempPath}";
                 var bytes = StoreFile.Serialize(_values);
-                using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+                // A new file only: whatever stood at the temporary path has just gone, so nothing is followed or
+                // opened that this flush did not make.
+                using (var stream = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
                 {
                     stream.Write(bytes);
                     stream.Flush(flushToDisk: true);
@@ -301,6 +306,29 @@ public sealed class FileStore : IKeyValueStore
             // The move has happened; only its durability is in doubt, and the next flush syncs the folder again.
         }
         return aside;
+    }
+
+    /// <summary>
+    /// A temporary file left by a crash is ours and simply goes. Anything else there (a folder, a pipe, a link)
+    /// would fail every flush of the run, or send the save somewhere else; it is set aside like a bad store file.
+    /// </summary>
+    private void ClearTemp()
+    {
+        var kind = OperatingSystem.IsWindows()
+            ? (Directory.Exists(TempPath) ? Posix.FileKind.Directory : File.Exists(TempPath) ? Posix.FileKind.Regular : Posix.FileKind.Missing)
+            : Posix.KindAt(TempPath);
+        switch (kind)
+        {
+            case Posix.FileKind.Missing:
+                return;
+            case Posix.FileKind.Regular:
+                File.Delete(TempPath);
+                return;
+            default:
+                var aside = SetAside(TempPath, copy: false);
+                _log.Warning($"Something other than a file stood at the store's temporary path {TempPath} ({kind}); kept aside as {aside}.");
+                return;
+        }
     }
 
     private void TryDeleteTemp()

@@ -50,21 +50,48 @@ internal static partial class Posix
         }
     }
 
-    public enum FileKind { Regular, Directory, Other }
+    public enum FileKind { Missing, Regular, Directory, Link, Other }
 
     /// <summary>What kind of file the open descriptor is, and its size.</summary>
-    public static unsafe (FileKind Kind, long Size) Describe(SafeFileHandle handle)
+    public static (FileKind Kind, long Size) Describe(SafeFileHandle handle)
+    {
+        const int EmptyPath = 0x1000;
+        if (Statx((int)handle.DangerousGetHandle(), "", EmptyPath, out var kind, out var size) is var errno and not 0)
+            throw ErrorFor(errno, "(open file)");
+        return (kind, size);
+    }
+
+    /// <summary>What is at <paramref name="path"/> itself (a link is not followed), or Missing.</summary>
+    public static FileKind KindAt(string path)
+    {
+        const int CurrentFolder = -100, NoFollow = 0x100;
+        var errno = Statx(CurrentFolder, path, NoFollow, out var kind, out _);
+        if (errno == 0) return kind;
+        if (errno is ENOENT or ENOTDIR) return FileKind.Missing;
+        throw ErrorFor(errno, path);
+    }
+
+    private static unsafe int Statx(int dirfd, string path, int flags, out FileKind kind, out long size)
     {
         // statx's buffer has one layout on every architecture, unlike stat's.
-        const int EmptyPath = 0x1000;
         const uint WantType = 0x1, WantSize = 0x200;
         var buffer = stackalloc byte[256];
-        if (statx((int)handle.DangerousGetHandle(), "", EmptyPath, WantType | WantSize, buffer) != 0)
-            throw ErrorFor(Marshal.GetLastPInvokeError(), "(open file)");
+        kind = FileKind.Missing;
+        size = 0;
+        int result;
+        do result = statx(dirfd, path, flags, WantType | WantSize, buffer);
+        while (result != 0 && Marshal.GetLastPInvokeError() == EINTR);
+        if (result != 0) return Marshal.GetLastPInvokeError();
         var mode = *(ushort*)(buffer + 28);
-        var size = *(long*)(buffer + 40);
-        var kind = (mode & 0xF000) switch { 0x8000 => FileKind.Regular, 0x4000 => FileKind.Directory, _ => FileKind.Other };
-        return (kind, size);
+        size = *(long*)(buffer + 40);
+        kind = (mode & 0xF000) switch
+        {
+            0x8000 => FileKind.Regular,
+            0x4000 => FileKind.Directory,
+            0xA000 => FileKind.Link,
+            _ => FileKind.Other,
+        };
+        return 0;
     }
 
     public static string Message(int errno) => Marshal.GetPInvokeErrorMessage(errno);

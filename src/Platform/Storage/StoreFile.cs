@@ -30,6 +30,9 @@ internal static class StoreFile
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
+    /// <summary>Far above any real save (a few hundred keys), far below what could exhaust memory.</summary>
+    public const long MaxBytes = 16 * 1024 * 1024;
+
     public static StoreFileRead Read(string path)
     {
         if (Directory.Exists(path)) return StoreFileRead.Bad("it is a folder, not a file");
@@ -37,7 +40,11 @@ internal static class StoreFile
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAll(path, MaxBytes);
+        }
+        catch (NotARegularFileException e)
+        {
+            return StoreFileRead.Bad($"it {e.What}");
         }
         catch (FileNotFoundException)
         {

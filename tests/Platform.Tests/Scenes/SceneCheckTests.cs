@@ -32,6 +32,45 @@ public class SceneCheckTests
         Assert.Equal("Gone.json: (file): -: file not found", Assert.Single(SceneChecker.CheckAll(Path.Combine(dir, "scenes.json"))).ToString());
     }
 
+    public static TheoryData<string, string> BadLists => new()
+    {
+        { "[1, 2]", "expected an object with a \"scenes\" array" },
+        { """{ "scenes": [ { "position": 0, "name": "A", "file": "A.json" }, 5 ] }""", "scenes[1]: expected an object" },
+        { """{ "scenes": [ "A.json" ] }""", "scenes[0]: expected an object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLists))]
+    public void A_scene_list_or_entry_that_is_not_an_object_is_a_fault_naming_the_file_and_where(string list, string says)
+    {
+        var dir = Directory.CreateTempSubdirectory("scene-check-").FullName;
+        File.WriteAllText(Path.Combine(dir, "scenes.json"), list);
+        var fault = Assert.Single(SceneChecker.CheckAll(Path.Combine(dir, "scenes.json")));
+        Assert.Equal("scenes.json", fault.File);
+        Assert.Contains(says, fault.Message);
+    }
+
+    [Fact]
+    public void Invalid_utf8_is_said_once_with_its_byte_offset_against_the_file_that_holds_it()
+    {
+        var dir = Directory.CreateTempSubdirectory("scene-check-").FullName;
+        Directory.CreateDirectory(Path.Combine(dir, "templates"));
+        File.WriteAllText(Path.Combine(dir, "scenes.json"), """
+            { "scenes": [ { "position": 0, "name": "A", "file": "A.json" }, { "position": 1, "name": "B", "file": "B.json" } ] }
+            """);
+        File.WriteAllText(Path.Combine(dir, "A.json"), """{ "objects": [ { "include": "Sign", "name": "a" } ] }""");
+        File.WriteAllText(Path.Combine(dir, "B.json"), """{ "objects": [ { "include": "Sign", "name": "b" } ] }""");
+        // "Caf" then a lone Latin-1 e-acute: byte 26 of the template.
+        File.WriteAllBytes(Path.Combine(dir, "templates", "Sign.json"), [.. "{ \"object\": { \"name\": \"Caf"u8, 0xE9, .. "\" } }"u8]);
+
+        var fault = Assert.Single(SceneChecker.CheckAll(Path.Combine(dir, "scenes.json")));
+        Assert.Equal("templates/Sign.json: (file): utf-8: invalid UTF-8 at byte offset 26 (line 1)", fault.ToString());
+
+        // The same in the list itself.
+        File.WriteAllBytes(Path.Combine(dir, "scenes.json"), [.. "{ \"scenes\": [] }\n "u8, 0xFF]);
+        Assert.Contains("invalid UTF-8 at byte offset 18 (line 2)", Assert.Single(SceneChecker.CheckAll(Path.Combine(dir, "scenes.json"))).Message);
+    }
+
     /// <summary>
     /// Random damage to a valid scene: brackets deleted, values swapped for other kinds, objects cut out,
     /// references aimed at nothing. The loader must answer every one with a scene or with faults.

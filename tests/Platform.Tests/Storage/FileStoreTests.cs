@@ -24,6 +24,8 @@ public sealed class FileStoreTests : IDisposable
     private bool Reported(params string[] fragments) =>
         _log.Entries.Any(e => e.Level != LogLevel.Info && fragments.All(f => e.Message.Contains(f, StringComparison.Ordinal)));
 
+    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+
     private bool AnyProblemReported() => _log.Entries.Any(e => e.Level != LogLevel.Info);
 
     /// <summary>A store whose file holds coins = 8 and whose last good copy holds coins = 7, made by the store itself.</summary>
@@ -210,22 +212,19 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFlushThatCannotWriteLeavesTheOldFileWholeAndTheValuesInMemory()
+    public void AFolderLeftAtTheTemporaryPathIsSetAsideAndTheFlushGoesThroughAsUsual()
     {
         MakeTwoFlushedStates();
         var store = Open();
         store.SetInt("coins", 9);
-        Directory.CreateDirectory(store.TempPath); // the temporary file cannot be created
+        Directory.CreateDirectory(Path.Combine(store.TempPath, "inside")); // once, this failed every flush of the run
 
-        Assert.False(store.Flush());
-        Assert.True(_log.Contains(store.TempPath, LogLevel.Error));
-        Assert.Equal(9, store.GetInt("coins"));
-        Assert.Equal(8, StoreFile.Read(MainPath).Entries["coins"]);
-        Assert.Equal(7, StoreFile.Read(BackupPath).Entries["coins"]);
-
-        Directory.Delete(store.TempPath);
         Assert.True(store.Flush());
+        Assert.True(Reported(store.TempPath, "kept aside"));
         Assert.Equal(9, StoreFile.Read(MainPath).Entries["coins"]);
+        Assert.Equal(8, StoreFile.Read(BackupPath).Entries["coins"]);
+        Assert.True(Directory.Exists(Assert.Single(AsideFiles(store.TempPath)) + "/inside"));
+        Assert.False(Exists(store.TempPath));
     }
 
     [Fact]

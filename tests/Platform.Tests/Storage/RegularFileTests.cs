@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Quorvantel.Platform.Diagnostics;
+using Quorvantel.Platform.Storage;
+
+namespace Quorvantel.Platform.Tests.Storage;
+
+/// <summary>What stands where the game expects its files: pipes, devices, folders and giants are refused, never waited on.</summary>
+public sealed class RegularFileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string Fifo(string name)
+    {
+        var path = _folder[name];
+        using var p = Process.Start("mkfifo", [path])!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+        return path;
+    }
+
+    public static TheoryData<string, string> NotFiles => new()
+    {
+        { "fifo", "is not a regular file" },
+        { "/dev/zero", "is not a regular file" },
+        { "folder", "is a folder" },
+        { "big", "is larger than the 1 MiB" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public async Task OnlyAnOrdinaryFileWithinTheLimitIsRead(string what, string says)
+    {
+        var path = what switch
+        {
+            "fifo" => Fifo("pipe"),
+            "folder" => Directory.CreateDirectory(_folder["dir"]).FullName,
+            "big" => _folder["big"],
+            _ => what,
+        };
+        if (what == "big") File.WriteAllBytes(path, new byte[1024 * 1024 + 1]);
+        // On a thread of its own with a time limit: a read that waits on the pipe fails the test, not the run.
+        var e = await Assert.ThrowsAsync<NotARegularFileException>(() =>
+            Task.Run(() => RegularFile.ReadAll(path, 1024 * 1024)).WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Contains(says, e.Message);
+
+        File.WriteAllText(_folder["ok"], "{}");
+        Assert.Equal("{}"u8.ToArray(), RegularFile.ReadAll(_folder["ok"], 2));
+        Assert.Throws<FileNotFoundException>(() => RegularFile.ReadAll(_folder["absent"], 2));
+    }
+
+    [Fact]
+    public async Task APipeAsTheStoreFileGoesAsideAndAnythingButAFileAtTheTemporaryPathIsClearedBeforeTheFlush()
+    {
+        var log = new DebugLog();
+        var main = Fifo(FileStore.DefaultFileName);
+        var store = await Task.Run(() => new FileStore(_folder.Root, log)).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Contains(log.Entries, e => e.Message.Contains("is not a regular file", StringComparison.Ordinal));
+        Assert.False(File.Exists(main));
+
+        foreach (var blocker in new[] { "folder", "pipe", "link" })
+        {
+            var temp = store.TempPath;
+            if (blocker == "folder") Directory.CreateDirectory(Path.Combine(temp, "inside"));
+            else if (blocker == "pipe") Fifo(Path.GetFileName(temp));
+            else File.CreateSymbolicLink(temp, _folder["elsewhere"]);
+            store.SetInt("coins", blocker.Length);
+
+            var flushed = await Task.Run(store.Flush).WaitAsync(TimeSpan.FromSeconds(10));
+            Assert.True(flushed, $"a {blocker} at the temporary path: {store.LastFlushError}");
+            Assert.Equal(blocker.Length, new FileStore(_folder.Root, new DebugLog()).GetInt("coins"));
+            Assert.False(File.Exists(_folder["elsewhere"]), "the save followed a link");
+            Assert.Contains(log.Entries, e => e.Message.Contains("Something other than a file stood at the store's temporary path", StringComparison.Ordinal));
+        }
+    }
+}
