@@ -87,7 +87,7 @@ public class ThresholdLevelTests
         Assert.Equal(("+100", "+0"), (play.TextOf($"{Window}/CoinsWon"), play.TextOf($"{Window}/GemsWon")));
 
         run.Leave($"{Window}/Next", "MainMenu", "NEXT");
-        Assert.Equal(100, store.Durable["scoreLVL4"]);
+        Assert.Equal((100, 5), (store.Durable["scoreLVL4"], store.Durable["levelReached"]));
         Assert.Equal(coins + 100, store.Durable["coins"]);
         Assert.Empty(play.Errors);
     }
