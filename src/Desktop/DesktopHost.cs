@@ -81,6 +81,8 @@ internal sealed class DesktopHost
         var frame = 0;
         var clock = Stopwatch.StartNew();
         var why = "the window was closed";
+        var saving = new FlushRetry(store);
+        var sinceStart = Stopwatch.StartNew();
         try
         {
             if (exit == 0 && _options.FrameTimes is not null && !TryOpen(_options.FrameTimes, out frameTimes)) exit = 1;
@@ -114,7 +116,7 @@ internal sealed class DesktopHost
                     // A picture that cannot be drawn this frame is no reason to stop the game (or lose its state).
                     log.Error($"Drawing the frame failed: {e.GetType().Name}: {e.Message}");
                 }
-                overlays.DrawSaveWarning(store.LastFlushError, engine.Screen.Width, engine.Screen.Height);
+                overlays.DrawSaveStatus(saving.Tick(sinceStart.Elapsed.TotalSeconds), engine.Screen.Width, engine.Screen.Height);
                 if (last && _options.Screenshot is not null && !SaveScreenshot(_options.Screenshot)) exit = 1;
                 Raylib.EndDrawing();
                 if (frame == 0) log.Info($"The first frame is shown; saving to {store.FilePath}.");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvantel.Platform.Services;
+using Quorvantel.Platform.Storage;
 using Raylib_cs;
 
 namespace Quorvantel.Desktop;
@@ -37,12 +38,14 @@ internal sealed class Overlays(LocalAdvertService adverts, LocalSocialService so
     }
 
     /// <summary>A strip across the top while progress cannot be written, so a player knows before quitting.</summary>
-    public void DrawSaveWarning(string? error, int width, int height)
+    public void DrawSaveStatus(FlushRetry.Status status, int width, int height)
     {
-        if (error is null) return;
+        if (status == FlushRetry.Status.Fine) return;
         var h = Math.Max(28f, height * 0.035f);
-        Raylib.DrawRectangle(0, 0, width, (int)h, new Raylib_cs.Color(170, 30, 30, 235));
-        Text("Progress cannot be saved right now (see the log); the game keeps trying.", width / 2f, h / 2, h * 0.42f, new Raylib_cs.Color(255, 255, 255, 255));
+        var failing = status == FlushRetry.Status.Failing;
+        Raylib.DrawRectangle(0, 0, width, (int)h, failing ? new Raylib_cs.Color(170, 30, 30, 235) : new Raylib_cs.Color(30, 130, 60, 235));
+        Text(failing ? "Progress cannot be saved right now (see the log); the game keeps trying." : "Progress is saved again.",
+            width / 2f, h / 2, h * 0.42f, new Raylib_cs.Color(255, 255, 255, 255));
     }
 
     public void Draw(int width, int height)

@@ -304,3 +304,38 @@ public sealed class NotRootFactAttribute : FactAttribute
         else if (Environment.IsPrivilegedProcess) Skip = "runs as root, whose writes a read-only folder does not stop";
     }
 }
+
+public sealed class FlushRetryTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void AFailedFlushIsTriedAgainEveryFewSecondsAndItsRecoveryIsSaidForAWhile()
+    {
+        // Tests run as root, where permissions do not stop a write; a regular file where the folder must go does.
+        var blocker = _folder["blocker"];
+        File.WriteAllText(blocker, "not a folder");
+        var store = new FileStore(Path.Combine(blocker, "data"), new DebugLog());
+        var retry = new FlushRetry(store, intervalSeconds: 3, recoveredShownSeconds: 4);
+        Assert.Equal(FlushRetry.Status.Fine, retry.Tick(0));
+
+        store.SetInt("coins", 40);
+        Assert.False(store.Flush()); // the game's own save fails, and no further save action comes
+        Assert.Equal(FlushRetry.Status.Failing, retry.Tick(10));
+        Assert.Equal(FlushRetry.Status.Failing, retry.Tick(12.9));
+        Assert.Equal(0, retry.Retries);
+        Assert.Equal(FlushRetry.Status.Failing, retry.Tick(13));
+        Assert.Equal(1, retry.Retries);
+
+        File.Delete(blocker);
+        Assert.Equal(FlushRetry.Status.Failing, retry.Tick(15.9));
+        Assert.Equal(FlushRetry.Status.Recovered, retry.Tick(16));
+        Assert.Equal(2, retry.Retries);
+        Assert.Equal(40, new FileStore(Path.Combine(blocker, "data"), new DebugLog()).GetInt("coins"));
+        Assert.Equal(FlushRetry.Status.Recovered, retry.Tick(19.9));
+        Assert.Equal(FlushRetry.Status.Fine, retry.Tick(20));
+        Assert.Equal(2, retry.Retries);
+    }
+}
