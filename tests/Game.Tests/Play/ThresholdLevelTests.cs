@@ -108,4 +108,21 @@ public class ThresholdLevelTests
         run.Leave($"{Window}/Next", "MainMenu", "NEXT");
         Assert.Empty(run.Play.Errors);
     }
+
+    [Fact]
+    public void A_restart_from_the_paused_level_starts_it_afresh_with_time_running()
+    {
+        var run = new OneRun().Open("Level04");
+        run.TapToStart();
+        Throw(run, LeftRings);
+        run.Play.Click("Level/Canvas/Menus/MenuButton");
+        Assert.Equal(0f, run.Play.Engine.Time.TimeScale);
+        run.Leave("Level/Canvas/HUD/Restart", "Level04", "RESTART");
+        Assert.Equal(1f, run.Play.Engine.Time.TimeScale);
+        Assert.Equal(0, Score.scoreValue);
+        run.TapToStart();
+        Throw(run, LeftRings);
+        Assert.Equal(30, Score.scoreValue);
+        Assert.Empty(run.Play.Errors);
+    }
 }
