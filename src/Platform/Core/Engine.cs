@@ -273,14 +273,25 @@ public sealed partial class Engine
     /// <summary>Runs a call into game code; a fault stops that call only and is logged once.</summary>
     public void Guard(Component? owner, string operation, Action action)
     {
+        if (WentWithItsScene(owner, operation, action)) return;
         try { action(); }
         catch (Exception e) { Report(owner, operation, e); }
     }
 
     public void Guard<T>(Component? owner, string operation, Action<T> action, T argument)
     {
+        if (WentWithItsScene(owner, operation, action)) return;
         try { action(argument); }
         catch (Exception e) { Report(owner, operation, e); }
+    }
+
+    // A service's answer (an advert's result, a mail's outcome) that arrives after the component that asked
+    // for it was destroyed with its scene has no one left to hear it: it is dropped, not run into a fault.
+    private bool WentWithItsScene(Component? owner, string operation, Delegate action)
+    {
+        if (owner is not null || action.Target is not Component { IsDestroyed: true } gone) return false;
+        Log.Info($"{operation} for {gone.GetType().Name} dropped: the component went with its scene.");
+        return true;
     }
 
     internal void Report(Component? c, string operation, Exception e)

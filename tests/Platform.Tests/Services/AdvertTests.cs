@@ -36,6 +36,40 @@ public class AdvertTests
         Assert.Same(ads, host.Engine.Services.Get<IAdvertService>());
     }
 
+    private sealed class Asker : Component
+    {
+        public readonly List<ShowResult> Heard = new();
+
+        public void Heed(ShowResult result)
+        {
+            // Any use of a destroyed component faults, as the game's handlers would.
+            _ = Name;
+            Heard.Add(result);
+        }
+    }
+
+    [Fact]
+    public void A_result_for_a_component_gone_with_its_scene_is_dropped_without_a_fault()
+    {
+        var log = new Diagnostics.DebugLog();
+        var list = new SceneList();
+        Asker? asker = null;
+        list.Add("S", s => asker = s.CreateObject("Refill").AddComponent<Asker>());
+        list.Add("T", _ => { });
+        var host = new HeadlessHost(list, log: log, frameTime: 0.1f);
+        var ads = StandInServices.Register(host.Engine).Adverts;
+        Assert.True(host.Start());
+        ads.Initialize("7321618", testMode: true);
+        host.Step();
+        ads.Duration = 0.3f;
+        ads.Show("rewardedVideo", asker!.Heed);
+        host.Engine.Scenes.LoadScene("T");
+        host.Step(10);
+        Assert.Empty(asker.Heard);
+        Assert.DoesNotContain(log.Entries, e => e.Level == Diagnostics.LogLevel.Error);
+        Assert.Contains(log.Entries, e => e.Message.Contains("dropped", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(null, 9, ShowResult.Finished)]   // watched to the end: 0.95 s at 0.1 s a frame
     [InlineData(ShowResult.Skipped, 1, ShowResult.Skipped)]
