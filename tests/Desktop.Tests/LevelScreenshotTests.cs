@@ -6,18 +6,18 @@ public class LevelScreenshotTests
     // Where Level01 puts things, in pixels from the top-left of a 540 x 960 window (its camera, at 0.45 above
     // and 2.9 behind the ball, pitched 8 degrees up with a 70 degree view, puts the ball's centre at (270, 687)
     // and the arc of rings between 170 and 400; the canvas is laid out against 1080 x 1920).
-    private static readonly (string Name, int X0, int Y0, int X1, int Y1, Func<(int R, int G, int B), bool> Is, double Share)[] Places =
+    private static readonly PictureRegion[] Places =
     {
-        ("the ball's white face above its eyes", 235, 595, 305, 630, c => c.R > 200 && c.G > 200 && c.B > 200, 0.8),
-        ("the gold rings ahead", 100, 170, 440, 400, c => c.R > 170 && c.G > 120 && c.B < 100, 0.08),
-        ("the score's 0", 60, 50, 130, 95, c => c.R > 220 && c.G > 220 && c.B > 220, 0.05),
-        ("the caption SCORE", 30, 15, 160, 40, c => c.B > 200 && c.G > 190, 0.05),
-        ("the clock's 25.0", 200, 50, 340, 95, c => c.R > 220 && c.G > 190 && c.B < 170, 0.1),
-        ("the orange start button", 140, 495, 400, 545, c => c.R > 220 && c.G > 90 && c.G < 150 && c.B < 90, 0.5),
-        ("the orange spawn button", 405, 810, 520, 875, c => c.R > 220 && c.G > 90 && c.G < 150 && c.B < 90, 0.3),
-        ("the advert banner strip below the buttons", 20, 905, 520, 955, c => c.R > 230 && c.G > 230 && c.B > 230, 0.6),
-        ("the menu button's dark face", 455, 234, 520, 242, c => c.R < 70 && c.G < 95 && c.B < 125, 0.6),
-        ("the green ground", 420, 640, 530, 700, c => c.G > 150 && c.R < 120 && c.B < 120, 0.8),
+        new("the ball's white face above its eyes", 235, 595, 305, 630, c => c.R > 200 && c.G > 200 && c.B > 200, 0.8),
+        new("the gold rings ahead", 100, 170, 440, 400, c => c.R > 170 && c.G > 120 && c.B < 100, 0.08),
+        new("the score's 0", 60, 50, 130, 95, c => c.R > 220 && c.G > 220 && c.B > 220, 0.05),
+        new("the caption SCORE", 30, 15, 160, 40, c => c.B > 200 && c.G > 190, 0.05),
+        new("the clock's 25.0", 200, 50, 340, 95, c => c.R > 220 && c.G > 190 && c.B < 170, 0.1),
+        new("the orange start button", 140, 495, 400, 545, c => c.R > 220 && c.G > 90 && c.G < 150 && c.B < 90, 0.5),
+        new("the orange spawn button", 405, 810, 520, 875, c => c.R > 220 && c.G > 90 && c.G < 150 && c.B < 90, 0.3),
+        new("the advert banner strip below the buttons", 20, 905, 520, 955, c => c.R > 230 && c.G > 230 && c.B > 230, 0.6),
+        new("the menu button's dark face", 455, 234, 520, 242, c => c.R < 70 && c.G < 95 && c.B < 125, 0.6),
+        new("the green ground", 420, 640, 530, 700, c => c.G > 150 && c.R < 120 && c.B < 120, 0.8),
     };
 
     private static readonly Lazy<(DesktopProcess.Result Run, string Png)> Shot = new(() =>
@@ -32,20 +32,7 @@ public class LevelScreenshotTests
     public void Level01_shows_the_ball_the_rings_and_the_labels_where_the_scene_puts_them()
     {
         var (run, path) = Shot.Value;
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
-        Assert.DoesNotContain("ERROR", run.Stderr, StringComparison.Ordinal);
-        var png = Png.Read(path);
-        Assert.Equal((540, 960), (png.Width, png.Height));
-        var wrong = new List<string>();
-        foreach (var (name, x0, y0, x1, y1, isIt, share) in Places)
-        {
-            var hits = 0;
-            for (var y = y0; y < y1; y++)
-                for (var x = x0; x < x1; x++)
-                    if (isIt(png.At(x, y))) hits++;
-            var seen = hits / (double)((x1 - x0) * (y1 - y0));
-            if (seen < share) wrong.Add($"{name}: {seen:P0} of ({x0}, {y0})-({x1}, {y1}) matches, expected at least {share:P0}");
-        }
+        var wrong = PictureRegions.Mismatches(PictureRegions.ReadShot(run, path), Places);
         Assert.True(wrong.Count == 0, string.Join("; ", wrong));
     }
 }
