@@ -34,28 +34,28 @@ public class SettingsAndTutorialPlayTests
         Assert.True(vibrationSettings.soundStateOff == false);
 
         // The caption fades away over two seconds; the tips wait for their close button.
-        Assert.True(run.Shown("Level/Canvas/Tutorial/Caption"));
-        Assert.True(run.Shown("Level/Canvas/Tutorial/Tips"));
-        Assert.True(run.Shown("Level/Canvas/Tutorial/Hand"));
+        Assert.True(run.Shown("Tutorial/Caption"));
+        Assert.True(run.Shown("Tutorial/Tips"));
+        Assert.True(run.Shown("Tutorial/Hand"));
         run.Seconds(2.2f);
-        Assert.False(run.Shown("Level/Canvas/Tutorial/Caption"));
-        run.Click("Level/Canvas/Tutorial/Tips/Close");
-        Assert.False(run.Shown("Level/Canvas/Tutorial/Tips"));
+        Assert.False(run.Shown("Tutorial/Caption"));
+        run.Click("Tutorial/Tips/Close");
+        Assert.False(run.Shown("Tutorial/Tips"));
 
         // The tap shows the swipe hint, and the scoring tips appear one by one from 4 s on.
         run.Click("Level/Canvas/TapToStart/Play");
         run.Step();
         Assert.True(run.Shown("Level/Canvas/TapToStart") == false);
-        Assert.True(run.Shown("Level/Canvas/Tutorial/Swipe"));
-        Assert.False(run.Shown("Level/Canvas/Tutorial/Ring"));
+        Assert.True(run.Shown("Tutorial/Swipe"));
+        Assert.False(run.Shown("Tutorial/Ring"));
         run.Seconds(2.2f);
         Assert.False(run.Engine.Find("Hand") is not null, "the hand outlived its four seconds");
         run.Seconds(2.1f);
-        Assert.False(run.Shown("Level/Canvas/Tutorial/Swipe"));
-        Assert.True(run.Shown("Level/Canvas/Tutorial/Ring"));
+        Assert.False(run.Shown("Tutorial/Swipe"));
+        Assert.True(run.Shown("Tutorial/Ring"));
         run.Seconds(2f);
-        Assert.True(run.Shown("Level/Canvas/Tutorial/Target"));
-        Assert.True(run.Shown("Level/Canvas/Tutorial/Minus"));
+        Assert.True(run.Shown("Tutorial/Target"));
+        Assert.True(run.Shown("Tutorial/Minus"));
         Assert.Empty(run.Errors);
     }
 
@@ -65,7 +65,7 @@ public class SettingsAndTutorialPlayTests
         var store = new MemoryStore(new Dictionary<string, int> { ["coins"] = 60 });
         var run = new PlayRun(store).Open("Level03");
         run.Step();
-        Assert.True(run.Component<Text>("Level/Canvas/BonusLabel").Enabled);
+        Assert.True(run.Component<Text>("BonusLabel/Text").Enabled);
         run.Click("Level/Canvas/TapToStart/Play");
 
         run.Flick(Straight);
@@ -74,7 +74,7 @@ public class SettingsAndTutorialPlayTests
         Assert.Equal(560, store.Durable["coins"]);
         Assert.Equal(1, store.Durable["BonusUsedLvL3"]);
         Assert.False(run.Shown("Bonus"));
-        Assert.False(run.Component<Text>("Level/Canvas/BonusLabel").Enabled);
+        Assert.False(run.Component<Text>("BonusLabel/Text").Enabled);
 
         run.Click("Level/Canvas/SpawnButton");
         run.Flick(Straight);
