@@ -20,6 +20,13 @@ internal static class DesktopProcess
         };
         psi.ArgumentList.Add(Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // One copy of the game runs per data folder, and test runs of several worktrees share this machine: a
+        // test that names none gets a fresh one rather than the user's own, which another run may hold.
+        if (!psi.ArgumentList.Contains("--data-dir"))
+        {
+            psi.ArgumentList.Add("--data-dir");
+            psi.ArgumentList.Add(TempDir());
+        }
         if (!withDisplay) psi.Environment.Remove("DISPLAY");
         psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         return Process.Start(psi)!;

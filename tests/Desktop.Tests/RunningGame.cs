@@ -17,6 +17,11 @@ internal sealed class RunningGame : IDisposable
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(DesktopProcess.Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        if (!psi.ArgumentList.Contains("--data-dir"))
+        {
+            psi.ArgumentList.Add("--data-dir");
+            psi.ArgumentList.Add(DesktopProcess.TempDir());
+        }
         psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         if (display is not null) psi.Environment["DISPLAY"] = display;
         _process = Process.Start(psi)!;

@@ -149,6 +149,9 @@ internal static class Wallet
     /// <summary>Whether this run has taken the wallet from the store yet.</summary>
     private static bool loaded;
 
+    /// <summary>True once a scene of this run has started loading: the wallet in memory is the saved one.</summary>
+    public static bool Loaded => loaded;
+
     /// <summary>
     /// The first scene of a run takes the saved wallet before anything in it reads or changes one: a run that
     /// begins in the menu, practice, the characters or the bomb mode would otherwise show 0 coins and 15 tries,

@@ -15,6 +15,8 @@ public static class WalletOnClose
     /// </summary>
     public static void Store(Engine engine)
     {
+        // A run whose first scene never loaded holds only the initial values, which must not replace the save.
+        if (!Wallet.Loaded) return;
         var store = engine.Store;
         store.SetInt("coins", CoinsCount.coinsValue);
         store.SetInt("gems", gemsCount.gemsValue);

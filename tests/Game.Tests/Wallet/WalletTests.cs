@@ -99,6 +99,23 @@ public sealed class WalletTests
         Assert.DoesNotContain(store.Snapshot().Keys, k => k.StartsWith("score", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AClosedWindowWhoseFirstSceneNeverLoadedLeavesTheSavedWalletAlone()
+    {
+        var store = new MemoryStore();
+        store.SetInt("coins", 5000);
+        ClassWide.Register(typeof(Score).Assembly);
+        ClassWide.NewRun();
+        var list = new SceneList();
+        list.Add(new SceneEntry { Position = 0, Name = "MainMenu", Builder = _ => throw new InvalidDataException("a broken scene") });
+        var host = new HeadlessHost(list, store);
+        Assert.False(host.Start());
+
+        host.Engine.Shutdown(() => WalletOnClose.Store(host.Engine));
+        Assert.Equal(5000, store.GetInt("coins"));
+        Assert.False(store.HasKey("tries"));
+    }
+
     private sealed class WalletProbe : Component
     {
         public static (int Coins, int Gems, int Tries, int CoinsAds, int TriesAds) SeenAtWake;
