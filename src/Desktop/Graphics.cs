@@ -60,6 +60,9 @@ internal sealed unsafe partial class Graphics : IDisposable
     private readonly Texture2D _white;
     private readonly Texture2D _dot;
     private readonly List<UiElement> _ui = new();
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<ParticleEffect> _effects = new();
+    private readonly List<TextMesh> _texts = new();
     private readonly List<Vector3> _linePoints = new();
     private readonly List<(Renderer R, float Depth)> _transparent = new();
     private readonly HashSet<string> _missingTextures = new(StringComparer.Ordinal);
@@ -106,16 +109,16 @@ internal sealed unsafe partial class Graphics : IDisposable
         var camera = Camera.Main(_engine);
         var width = _engine.Screen.Width;
         var height = _engine.Screen.Height;
-        if (camera is null) Raylib.ClearBackground(RColor.Black);
+        if (camera is null) DrawList.Clear(RColor.Black);
         else
         {
             var sky = _engine.RenderSettings.Skybox;
             if (sky is not null) DrawSky(sky, camera, width, height);
-            else Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+            else DrawList.Clear(ToRaylib(camera.BackgroundColor));
             var cam3 = ToRaylib(camera, shake);
-            Raylib.BeginMode3D(cam3);
+            DrawList.Begin3D(cam3);
             DrawWorld(camera);
-            Raylib.EndMode3D();
+            DrawList.End3D();
             DrawTextMeshes(camera, cam3, width, height);
         }
         DrawCanvas(width, height);
@@ -157,7 +160,8 @@ internal sealed unsafe partial class Graphics : IDisposable
         _transparent.Clear();
         var camPos = camera.Transform.Position;
         var camFwd = camera.Transform.Forward;
-        foreach (var r in _engine.FindAll<Renderer>())
+        _engine.FindAll(_renderers);
+        foreach (var r in _renderers)
         {
             if (!r.Enabled) continue;
             switch (r)
@@ -177,14 +181,15 @@ internal sealed unsafe partial class Graphics : IDisposable
         }
         // Far to near, so what is behind shows through.
         _transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
-        Rlgl.DisableBackfaceCulling();
+        DrawList.Culling(false);
         foreach (var (r, _) in _transparent)
         {
             if (r is MeshRenderer m) DrawMesh(m, m.DrawColor);
             else if (r is SpriteRenderer s) DrawSprite(s);
         }
-        Rlgl.EnableBackfaceCulling();
-        foreach (var p in _engine.FindAll<ParticleEffect>()) DrawParticles(p, camera);
+        DrawList.Culling(true);
+        _engine.FindAll(_effects);
+        foreach (var p in _effects) DrawParticles(p, camera);
     }
 
     private void DrawMesh(MeshRenderer m, PColor colour)
@@ -195,7 +200,7 @@ internal sealed unsafe partial class Graphics : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(colour);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(m.Material?.Texture) ?? _white;
         for (var i = 0; i < meshes.Length; i++)
-            Raylib.DrawMesh(meshes[i], material, ToRaylib(world, LocalOf(m.Primitive, i)));
+            DrawList.Mesh(meshes[i], material, ToRaylib(world, LocalOf(m.Primitive, i)));
     }
 
     private static Matrix4x4 LocalOf(PrimitiveMesh primitive, int part) => primitive switch
@@ -236,7 +241,7 @@ internal sealed unsafe partial class Graphics : IDisposable
         var flip = Matrix4x4.CreateScale(s.FlipX ? -1 : 1, 1, s.FlipY ? -1 : 1);
         // The plane's v runs along +z; stood up facing the camera it must run down the screen.
         var local = flip * Matrix4x4.CreateScale(s.Size.X, 1, s.Size.Y) * Matrix4x4.CreateRotationX(MathF.PI / 2);
-        Raylib.DrawMesh(_quad, material, ToRaylib(s.Transform.LocalToWorld, local));
+        DrawList.Mesh(_quad, material, ToRaylib(s.Transform.LocalToWorld, local));
     }
 
     private void DrawLine(LineRenderer l)
@@ -250,30 +255,31 @@ internal sealed unsafe partial class Graphics : IDisposable
         {
             var a = ToRaylib(_linePoints[i]);
             var b = ToRaylib(_linePoints[(i + 1) % _linePoints.Count]);
-            Raylib.DrawCylinderEx(a, b, r, r, 8, colour);
-            Raylib.DrawSphereEx(a, r, 6, 8, colour);
+            DrawList.Cylinder(a, b, r, 8, colour);
+            DrawList.Sphere(a, r, 6, 8, colour);
         }
-        Raylib.DrawSphereEx(ToRaylib(_linePoints[l.Loop ? 0 : ^1]), r, 6, 8, colour);
+        DrawList.Sphere(ToRaylib(_linePoints[l.Loop ? 0 : ^1]), r, 6, 8, colour);
     }
 
     private void DrawParticles(ParticleEffect p, Camera camera)
     {
         if (!p.Enabled || p.ParticleCount == 0) return;
         var cam = ToRaylib(camera, Vector3.Zero);
-        Rlgl.DisableDepthMask();
+        DrawList.DepthMask(false);
         foreach (var particle in p.Particles)
         {
             var c = p.Color;
             var fade = 1 - particle.Progress;
-            Raylib.DrawBillboard(cam, _dot, ToRaylib(particle.Position), MathF.Max(0.001f, particle.Size), ToRaylib(c with { A = c.A * fade }));
+            DrawList.Billboard(cam, _dot, ToRaylib(particle.Position), MathF.Max(0.001f, particle.Size), ToRaylib(c with { A = c.A * fade }));
         }
-        Rlgl.EnableDepthMask();
+        DrawList.DepthMask(true);
     }
 
     private void DrawTextMeshes(Camera camera, Camera3D cam3, int width, int height)
     {
         var tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * MathX.Deg2Rad);
-        foreach (var t in _engine.FindAll<TextMesh>())
+        _engine.FindAll(_texts);
+        foreach (var t in _texts)
         {
             if (!t.Enabled || string.IsNullOrEmpty(t.Text)) continue;
             var pos = t.Transform.Position;
@@ -285,7 +291,7 @@ internal sealed unsafe partial class Graphics : IDisposable
             if (px < 1) continue;
             var size = Raylib.MeasureTextEx(_fonts.Font, t.Text, px, 0);
             var (ax, ay) = Anchor((int)t.Anchor);
-            Raylib.DrawTextEx(_fonts.Font, t.Text, new Vector2(screen.X - size.X * ax, screen.Y - size.Y * ay), px, 0, ToRaylib(t.Color));
+            DrawList.Text(_fonts.Font, t.Text, new Vector2(screen.X - size.X * ax, screen.Y - size.Y * ay), px, ToRaylib(t.Color));
         }
     }
 
@@ -298,7 +304,7 @@ internal sealed unsafe partial class Graphics : IDisposable
     {
         var top = sky.Color;
         var bottom = sky.Colors.TryGetValue("_GroundColor", out var g) ? g : PColor.Lerp(top, PColor.White, 0.6f);
-        Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(top with { A = 1 }), ToRaylib(bottom with { A = 1 }));
+        DrawList.GradientV(0, 0, width, height, ToRaylib(top with { A = 1 }), ToRaylib(bottom with { A = 1 }));
         // A band of soft clouds that turns with "_Rotation" and with the camera's heading.
         var rotation = sky.GetFloat("_Rotation");
         var yaw = MathX.ToEulerDegrees(camera.Transform.Rotation).Y;
@@ -311,8 +317,8 @@ internal sealed unsafe partial class Graphics : IDisposable
             var x = width / 2f + angle / MathF.Max(1, hfov) * width;
             var y = height * (0.12f + 0.08f * (i % 3));
             var r = width * (0.08f + 0.03f * (i % 2));
-            Raylib.DrawEllipse((int)x, (int)y, r * 1.8f, r * 0.55f, cloud);
-            Raylib.DrawEllipse((int)(x + r * 0.7f), (int)(y - r * 0.25f), r, r * 0.5f, cloud);
+            DrawList.Ellipse((int)x, (int)y, r * 1.8f, r * 0.55f, cloud);
+            DrawList.Ellipse((int)(x + r * 0.7f), (int)(y - r * 0.25f), r, r * 0.5f, cloud);
         }
     }
 

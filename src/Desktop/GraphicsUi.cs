@@ -54,7 +54,7 @@ internal sealed unsafe partial class Graphics
                 var fromRight = image.FillOrigin == 1;
                 var src = new Rectangle(fromRight ? tex.Width * (1 - fill) : 0, 0, tex.Width * fill, tex.Height);
                 var dst = new Rectangle(fromRight ? dest.X + dest.Width * (1 - fill) : dest.X, dest.Y, dest.Width * fill, dest.Height);
-                Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, colour);
+                DrawList.Texture(tex, src, dst, colour);
                 return;
             }
             case FillMethod.Vertical:
@@ -63,14 +63,14 @@ internal sealed unsafe partial class Graphics
                 var fromTop = image.FillOrigin == 1;
                 var src = new Rectangle(0, fromTop ? 0 : tex.Height * (1 - fill), tex.Width, tex.Height * fill);
                 var dst = new Rectangle(dest.X, fromTop ? dest.Y : dest.Y + dest.Height * (1 - fill), dest.Width, dest.Height * fill);
-                Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, colour);
+                DrawList.Texture(tex, src, dst, colour);
                 return;
             }
             case FillMethod.Radial360:
                 if (fill > 0) DrawRadial(tex, dest, fill, image.FillOrigin, image.FillClockwise, colour);
                 return;
             default:
-                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, colour);
+                DrawList.Texture(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, colour);
                 return;
         }
     }
@@ -93,10 +93,10 @@ internal sealed unsafe partial class Graphics
             var sy = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : (dest.Height / 2) / MathF.Abs(d.Y);
             return centre + d * MathF.Min(sx, sy);
         }
-        Vector2 Uv(Vector2 p) => new((p.X - dest.X) / dest.Width, (p.Y - dest.Y) / dest.Height);
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Vector4 Vertex(Vector2 p) => new(p.X, p.Y, (p.X - dest.X) / dest.Width, (p.Y - dest.Y) / dest.Height);
+        // At most 64 segments of three vertices each (fill is at most 1).
+        Span<Vector4> vertices = stackalloc Vector4[3 * 64];
+        segments = Math.Min(segments, 64);
         for (var i = 0; i < segments; i++)
         {
             var a0 = start + sweep * i / segments;
@@ -105,15 +105,11 @@ internal sealed unsafe partial class Graphics
             var p1 = Edge(a1);
             // Counter-clockwise on screen so raylib's 2D culling keeps the triangle.
             var (first, second) = sweep > 0 ? (p1, p0) : (p0, p1);
-            foreach (var p in new[] { centre, first, second })
-            {
-                var uv = Uv(p);
-                Rlgl.TexCoord2f(uv.X, uv.Y);
-                Rlgl.Vertex2f(p.X, p.Y);
-            }
+            vertices[3 * i] = Vertex(centre);
+            vertices[3 * i + 1] = Vertex(first);
+            vertices[3 * i + 2] = Vertex(second);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        DrawList.Triangles(tex, vertices[..(3 * segments)], colour);
     }
 
     private void DrawText(UiText text, Rectangle rect, float scale)
@@ -131,7 +127,7 @@ internal sealed unsafe partial class Graphics
         }
         var (ax, ay) = Anchor((int)text.Alignment);
         var pos = new Vector2(rect.X + (rect.Width - measured.X) * ax, rect.Y + (rect.Height - measured.Y) * ay);
-        Raylib.DrawTextEx(_fonts.Font, text.Value, pos, size, 0, colour);
+        DrawList.Text(_fonts.Font, text.Value, pos, size, colour);
     }
 
     private void DrawCaret(InputField input, UiText field, int height)
@@ -151,6 +147,6 @@ internal sealed unsafe partial class Graphics
         var (ax, ay) = Anchor((int)field.Alignment);
         var x = rect.X + (rect.Width - whole.X) * ax + before.X;
         var y = rect.Y + (rect.Height - size) * ay;
-        Raylib.DrawRectangleRec(new Rectangle(x + 1, y, MathF.Max(2, size * 0.06f), size), ToRaylib(field.DrawColor));
+        DrawList.Rectangle(new Rectangle(x + 1, y, MathF.Max(2, size * 0.06f), size), ToRaylib(field.DrawColor));
     }
 }

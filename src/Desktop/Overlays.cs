@@ -43,7 +43,7 @@ internal sealed class Overlays(LocalAdvertService adverts, LocalSocialService so
         if (status == FlushRetry.Status.Fine) return;
         var h = Math.Max(28f, height * 0.035f);
         var failing = status == FlushRetry.Status.Failing;
-        Raylib.DrawRectangle(0, 0, width, (int)h, failing ? new Raylib_cs.Color(170, 30, 30, 235) : new Raylib_cs.Color(30, 130, 60, 235));
+        DrawList.Rectangle(new Rectangle(0, 0, width, (int)h), failing ? new Raylib_cs.Color(170, 30, 30, 235) : new Raylib_cs.Color(30, 130, 60, 235));
         Text(failing ? "Progress cannot be saved right now (see the log); the game keeps trying." : "Progress is saved again.",
             width / 2f, h / 2, h * 0.42f, new Raylib_cs.Color(255, 255, 255, 255));
     }
@@ -58,33 +58,33 @@ internal sealed class Overlays(LocalAdvertService adverts, LocalSocialService so
     private void DrawBanner(int width, int height)
     {
         var h = BannerHeight(height);
-        Raylib.DrawRectangle(0, (int)(height - h), width, (int)h, new Raylib_cs.Color(250, 250, 250, 255));
-        Raylib.DrawRectangle(0, (int)(height - h), width, 2, new Raylib_cs.Color(200, 200, 200, 255));
+        DrawList.Rectangle(new Rectangle(0, (int)(height - h), width, (int)h), new Raylib_cs.Color(250, 250, 250, 255));
+        DrawList.Rectangle(new Rectangle(0, (int)(height - h), width, 2), new Raylib_cs.Color(200, 200, 200, 255));
         Text($"Advert: {adverts.BannerPlacement}  (local stand-in)", width / 2f, height - h / 2, h * 0.38f, new Raylib_cs.Color(90, 90, 90, 255));
     }
 
     private void DrawAdvert(AdvertShowing ad, int width, int height)
     {
-        Raylib.DrawRectangleGradientV(0, 0, width, height, new Raylib_cs.Color(30, 20, 70, 255), new Raylib_cs.Color(200, 60, 120, 255));
+        DrawList.GradientV(0, 0, width, height, new Raylib_cs.Color(30, 20, 70, 255), new Raylib_cs.Color(200, 60, 120, 255));
         var s = MathF.Min(width, height);
         Text("ADVERT", width / 2f, height * 0.35f, s * 0.12f, Raylib_cs.Color.White);
         Text($"'{ad.Placement}' (local stand-in)", width / 2f, height * 0.35f + s * 0.11f, s * 0.045f, Raylib_cs.Color.White);
         var left = MathF.Max(0, ad.Remaining);
         Text($"{MathF.Ceiling(left):0}", width / 2f, height * 0.55f, s * 0.1f, new Raylib_cs.Color(255, 230, 120, 255));
         var bar = new Rectangle(width * 0.15f, height * 0.62f, width * 0.7f, MathF.Max(6, s * 0.015f));
-        Raylib.DrawRectangleRec(bar, new Raylib_cs.Color(255, 255, 255, 60));
-        Raylib.DrawRectangleRec(bar with { Width = bar.Width * (1 - left / MathF.Max(0.001f, ad.Duration)) }, Raylib_cs.Color.White);
+        DrawList.Rectangle(bar, new Raylib_cs.Color(255, 255, 255, 60));
+        DrawList.Rectangle(bar with { Width = bar.Width * (1 - left / MathF.Max(0.001f, ad.Duration)) }, Raylib_cs.Color.White);
         var skip = SkipButton(width, height);
-        Raylib.DrawRectangleRounded(skip, 0.4f, 8, new Raylib_cs.Color(0, 0, 0, 150));
+        DrawList.RoundedRectangle(skip, 0.4f, 8, new Raylib_cs.Color(0, 0, 0, 150));
         Text("Skip", skip.X + skip.Width / 2, skip.Y + skip.Height / 2, skip.Height * 0.5f, Raylib_cs.Color.White);
     }
 
     private void DrawDialog(SocialDialog dialog, int width, int height)
     {
-        Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(0, 0, 0, 160));
+        DrawList.Rectangle(new Rectangle(0, 0, width, height), new Raylib_cs.Color(0, 0, 0, 160));
         var box = DialogBox(width, height);
-        Raylib.DrawRectangleRounded(box, 0.08f, 8, new Raylib_cs.Color(245, 247, 252, 255));
-        Raylib.DrawRectangleRounded(box with { Height = box.Height * 0.16f }, 0.3f, 8, new Raylib_cs.Color(59, 89, 152, 255));
+        DrawList.RoundedRectangle(box, 0.08f, 8, new Raylib_cs.Color(245, 247, 252, 255));
+        DrawList.RoundedRectangle(box with { Height = box.Height * 0.16f }, 0.3f, 8, new Raylib_cs.Color(59, 89, 152, 255));
         var s = box.Width;
         Text($"Social network: {dialog.Title}", box.X + box.Width / 2, box.Y + box.Height * 0.08f, s * 0.055f, Raylib_cs.Color.White);
         var y = box.Y + box.Height * 0.25f;
@@ -94,8 +94,8 @@ internal sealed class Overlays(LocalAdvertService adverts, LocalSocialService so
             y += s * 0.07f;
         }
         var (ok, cancel) = DialogButtons(width, height);
-        Raylib.DrawRectangleRounded(ok, 0.4f, 8, new Raylib_cs.Color(59, 89, 152, 255));
-        Raylib.DrawRectangleRounded(cancel, 0.4f, 8, new Raylib_cs.Color(200, 200, 210, 255));
+        DrawList.RoundedRectangle(ok, 0.4f, 8, new Raylib_cs.Color(59, 89, 152, 255));
+        DrawList.RoundedRectangle(cancel, 0.4f, 8, new Raylib_cs.Color(200, 200, 210, 255));
         var label = dialog.Kind switch { SocialDialogKind.LogIn => "Log in", SocialDialogKind.ShareLink => "Share", _ => "Send" };
         Text(label, ok.X + ok.Width / 2, ok.Y + ok.Height / 2, ok.Height * 0.45f, Raylib_cs.Color.White);
         Text("Cancel", cancel.X + cancel.Width / 2, cancel.Y + cancel.Height / 2, cancel.Height * 0.45f, new Raylib_cs.Color(40, 40, 50, 255));
@@ -126,6 +126,6 @@ internal sealed class Overlays(LocalAdvertService adverts, LocalSocialService so
     private void Text(string text, float cx, float cy, float size, Raylib_cs.Color color)
     {
         var m = Raylib.MeasureTextEx(fonts.Font, text, size, 0);
-        Raylib.DrawTextEx(fonts.Font, text, new Vector2(cx - m.X / 2, cy - m.Y / 2), size, 0, color);
+        DrawList.Text(fonts.Font, text, new Vector2(cx - m.X / 2, cy - m.Y / 2), size, color);
     }
 }

@@ -30,6 +30,7 @@ public static class Program
             Console.Error.WriteLine(problem);
             return 1;
         }
+        NativeAllocator.Tune();
         try
         {
             if (options.BareLoop) return BareLoop.Run(options);

@@ -183,11 +183,18 @@ public sealed partial class Engine
     public List<T> FindAll<T>() where T : class
     {
         var list = new List<T>();
-        var scene = Scenes.Active;
-        if (scene is null) return list;
-        foreach (var c in scene.ComponentList)
-            if (c is T t && !c.IsDestroyed && c.Owner is { ActiveInHierarchy: true }) list.Add(t);
+        FindAll(list);
         return list;
+    }
+
+    /// <summary>The same into a list of the caller's, emptied first: a per-frame caller allocates nothing.</summary>
+    public void FindAll<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        var scene = Scenes.Active;
+        if (scene is null) return;
+        foreach (var c in scene.ComponentList)
+            if (c is T t && !c.IsDestroyed && c.Owner is { ActiveInHierarchy: true }) into.Add(t);
     }
 
     public T? FindFirst<T>() where T : class
