@@ -1,55 +1,70 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Numerics;
-using Quorvantel.Platform.Rendering;
 using Raylib_cs;
 
 namespace Quorvantel.Desktop;
 
 /// <summary>
-/// The drawing benchmark's yardstick: the bench scene's 100 primitives drawn straight with raylib, with
-/// the same shader, no engine and no scene. Our frame time over this one is the host's overhead.
+/// The drawing benchmark's yardsticks. <see cref="Replay"/>: the calls the host issued for one frame of a
+/// scene, recorded from its draw list, issued again and again by raylib alone in the same window, with the same
+/// MSAA, shader, meshes, textures and font, with no engine, no scene and no host in between; our frame time over
+/// this one is what the host itself costs. <see cref="EmptyWindow"/>: the same window with nothing in it, the
+/// floor for the time from start to the first frame.
 /// </summary>
-internal static unsafe class BareLoop
+internal static class BareLoop
 {
-    public static int Run(Options options)
+    /// <summary>The frame of the scene that is recorded: past the first frames' loading and settling.</summary>
+    public const int RecordedFrame = 30;
+
+    /// <summary>Issues the recorded frame for --frames frames, timing each as the host does, the last one saved as --screenshot. False if a file cannot be written.</summary>
+    public static bool Replay(DrawOp[] ops, Options options)
     {
-        // The same window as the host opens, so only the drawing differs.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        FrameTimes? times = null;
+        if (options.FrameTimes is not null && (times = FrameTimes.Open(options.FrameTimes)) is null) return false;
+        using (times)
+        {
+            for (var frame = 0; frame < Math.Max(1, options.Frames) && !Raylib.WindowShouldClose(); frame++)
+            {
+                times?.Start();
+                times?.Drawing();
+                Raylib.BeginDrawing();
+                DrawList.Replay(ops);
+                times?.Swapping();
+                if (frame == options.Frames - 1 && options.Screenshot is not null && !DesktopHost.SaveScreenshot(options.Screenshot)) return false;
+                Raylib.EndDrawing();
+                times?.End();
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The host's window, cleared and shown for --frames frames: what raylib alone costs to start.</summary>
+    public static int EmptyWindow(Options options)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(options.Width, options.Height, "Quorvantel");
-        var shader = Raylib.LoadShaderFromMemory(Graphics.LitVertexSource, Graphics.LitFragmentSource);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDir"), Vector3.Normalize(new Vector3(-0.35f, -0.8f, -0.45f)), ShaderUniformDataType.Vec3);
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        var cube = Raylib.GenMeshCube(1, 1, 1);
-        var sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
-        var items = TestScenes.BenchLayout().Select(p => (Mesh: p.Mesh == PrimitiveMesh.Box ? cube : sphere,
-            Matrix: Matrix4x4.Transpose(Matrix4x4.CreateScale(0.8f) * Matrix4x4.CreateTranslation(p.X, p.Y, 0)), Colour: Graphics.ToRaylib(p.Colour))).ToArray();
-        var white = Raylib.LoadTextureFromImage(Raylib.GenImageColor(4, 4, Color.White));
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
-        var camera = new Camera3D { Position = new Vector3(0, 0, 22), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 60, Projection = CameraProjection.Perspective };
-        using var times = options.FrameTimes is null ? null : new StreamWriter(options.FrameTimes);
-        var clock = Stopwatch.StartNew();
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("no display: the window could not be opened");
+            return 1;
+        }
         for (var frame = 0; frame < Math.Max(1, options.Frames) && !Raylib.WindowShouldClose(); frame++)
         {
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(48, 76, 120, 255));
-            Raylib.BeginMode3D(camera);
-            foreach (var (mesh, matrix, colour) in items)
-            {
-                material.Maps[(int)MaterialMapIndex.Albedo].Color = colour;
-                Raylib.DrawMesh(mesh, material, matrix);
-            }
-            Raylib.EndMode3D();
+            Raylib.ClearBackground(Color.Black);
             Raylib.EndDrawing();
-            times?.WriteLine(clock.Elapsed.TotalMilliseconds.ToString("0.000", CultureInfo.InvariantCulture));
-            clock.Restart();
+            if (frame == 0) Console.Error.WriteLine($"The first frame is shown {SinceStart()} ms after start.");
         }
-        Raylib.UnloadMesh(cube);
-        Raylib.UnloadMesh(sphere);
-        Raylib.UnloadShader(shader);
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>Whole milliseconds since the process was started (the operating system's clock, 10 ms steps).</summary>
+    public static long SinceStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (long)(DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 }

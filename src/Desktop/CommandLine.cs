@@ -27,8 +27,11 @@ public sealed record Options
     /// <summary>Writes every frame's length in milliseconds, one a line, to this file (the benchmark).</summary>
     public string? FrameTimes { get; init; }
 
-    /// <summary>The benchmark's yardstick: the bench primitives drawn by raylib alone.</summary>
+    /// <summary>The benchmark's yardstick: one recorded frame of the scene drawn again by raylib alone.</summary>
     public bool BareLoop { get; init; }
+
+    /// <summary>The start-up benchmark's yardstick: the same window with nothing in it.</summary>
+    public bool EmptyWindow { get; init; }
 }
 
 public sealed class UsageException(string message) : Exception(message);
@@ -45,6 +48,14 @@ public static class CommandLine
           --check-scenes       validate every scene, print each fault, exit 1 if any
           --ads on|off         local stand-in adverts on (default) or off
           --scene-list FILE    read another scene list than content/scenes/scenes.json
+          --test-scene NAME    start in a scene built in code for the window tests and benchmarks
+                               (colours, drag, bench, clicks, typing)
+          --uncapped           no frame-rate cap (benchmarks)
+          --frame-times FILE   write a line per frame: its length, the game's update, issuing the draws,
+                               raylib's flush and swap (ms), and the bytes the frame allocated
+          --bare-loop          benchmark yardstick: record what the host draws in the scene's frame 30, then
+                               draw only that with raylib alone for --frames frames
+          --empty-window       benchmark yardstick: the same window with nothing in it, for --frames frames
           --help               show this text
         """;
 
@@ -66,38 +77,39 @@ public static class CommandLine
                 case "--scene": o = o with { Scene = Value() }; break;
                 case "--data-dir": o = o with { DataDir = Value() }; break;
                 case "--size":
-                {
-                    var v = Value();
-                    var parts = v.Split('x', 'X');
-                    if (parts.Length != 2 || !TryPositive(parts[0], out var w) || !TryPositive(parts[1], out var h) || w > 16384 || h > 16384)
-                        throw new UsageException($"--size wants WIDTHxHEIGHT in pixels, not '{v}'");
-                    o = o with { Width = w, Height = h };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        var parts = v.Split('x', 'X');
+                        if (parts.Length != 2 || !TryPositive(parts[0], out var w) || !TryPositive(parts[1], out var h) || w > 16384 || h > 16384)
+                            throw new UsageException($"--size wants WIDTHxHEIGHT in pixels, not '{v}'");
+                        o = o with { Width = w, Height = h };
+                        break;
+                    }
                 case "--frames":
-                {
-                    var v = Value();
-                    if (!TryPositive(v, out var n)) throw new UsageException($"--frames wants a positive whole number, not '{v}'");
-                    o = o with { Frames = n };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (!TryPositive(v, out var n)) throw new UsageException($"--frames wants a positive whole number, not '{v}'");
+                        o = o with { Frames = n };
+                        break;
+                    }
                 case "--screenshot": o = o with { Screenshot = Value() }; break;
                 case "--check-scenes": o = o with { CheckScenes = true }; break;
                 case "--ads":
-                {
-                    var v = Value();
-                    o = v switch
                     {
-                        "on" => o with { Ads = true },
-                        "off" => o with { Ads = false },
-                        _ => throw new UsageException($"--ads wants on or off, not '{v}'"),
-                    };
-                    break;
-                }
+                        var v = Value();
+                        o = v switch
+                        {
+                            "on" => o with { Ads = true },
+                            "off" => o with { Ads = false },
+                            _ => throw new UsageException($"--ads wants on or off, not '{v}'"),
+                        };
+                        break;
+                    }
                 case "--scene-list": o = o with { SceneList = Value() }; break;
                 case "--test-scene": o = o with { TestScene = Value() }; break;
                 case "--uncapped": o = o with { Uncapped = true }; break;
                 case "--bare-loop": o = o with { BareLoop = true }; break;
+                case "--empty-window": o = o with { EmptyWindow = true }; break;
                 case "--frame-times": o = o with { FrameTimes = Value() }; break;
                 default: throw new UsageException($"unknown option '{a}'");
             }

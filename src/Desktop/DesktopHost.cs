@@ -77,20 +77,22 @@ internal sealed class DesktopHost
             exit = 1;
         }
 
-        TextWriter? frameTimes = null;
+        FrameTimes? frameTimes = null;
         var frame = 0;
-        var clock = Stopwatch.StartNew();
         var why = "the window was closed";
         var saving = new FlushRetry(store);
         var sinceStart = Stopwatch.StartNew();
+        // The drawing benchmark's yardstick records what the host draws in this frame, then replays only that.
+        var recordAt = _options.BareLoop ? BareLoop.RecordedFrame : -1;
         try
         {
-            if (exit == 0 && _options.FrameTimes is not null && !TryOpen(_options.FrameTimes, out frameTimes)) exit = 1;
+            if (exit == 0 && _options.FrameTimes is not null && !_options.BareLoop && (frameTimes = FrameTimes.Open(_options.FrameTimes)) is null) exit = 1;
             while (exit == 0)
             {
                 if (lifecycle.Signal is { } signal) { why = signal; break; }
                 if (engine.QuitRequested) { why = "the game quit"; break; }
                 if (Raylib.WindowShouldClose()) break;
+                frameTimes?.Start();
                 var dt = frame == 0 ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.25f);
                 UpdateScreen(engine);
 
@@ -104,7 +106,9 @@ internal sealed class DesktopHost
                 engine.Frame(dt, sample);
                 audio.Update();
 
-                var last = _options.Frames > 0 && frame + 1 >= _options.Frames;
+                var last = recordAt < 0 && _options.Frames > 0 && frame + 1 >= _options.Frames;
+                frameTimes?.Drawing();
+                if (frame == recordAt) DrawList.Recording = new List<DrawOp>(512);
                 Raylib.BeginDrawing();
                 try
                 {
@@ -118,14 +122,17 @@ internal sealed class DesktopHost
                 }
                 overlays.DrawSaveStatus(saving.Tick(sinceStart.Elapsed.TotalSeconds), engine.Screen.Width, engine.Screen.Height);
                 if (last && _options.Screenshot is not null && !SaveScreenshot(_options.Screenshot)) exit = 1;
+                frameTimes?.Swapping();
                 Raylib.EndDrawing();
-                if (frame == 0) log.Info($"The first frame is shown; saving to {store.FilePath}.");
-
-                if (frameTimes is not null)
+                frameTimes?.End();
+                if (frame == 0) log.Info($"The first frame is shown {BareLoop.SinceStart()} ms after start; saving to {store.FilePath}.");
+                if (frame == recordAt)
                 {
-                    var ms = clock.Elapsed.TotalMilliseconds;
-                    clock.Restart();
-                    frameTimes.WriteLine(ms.ToString("0.000", CultureInfo.InvariantCulture));
+                    var ops = DrawList.Recording!.ToArray();
+                    DrawList.Recording = null;
+                    if (!BareLoop.Replay(ops, _options)) exit = 1;
+                    why = "after the drawing benchmark";
+                    break;
                 }
                 frame++;
                 if (last) { why = $"after {frame} frames"; break; }
@@ -166,7 +173,7 @@ internal sealed class DesktopHost
     }
 
     /// <summary>The last frame as a PNG; false (and said) when it could not be written.</summary>
-    private static bool SaveScreenshot(string path)
+    internal static bool SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
         // 2D drawing is batched until the frame ends: flush it so the picture holds the canvas too.
@@ -176,20 +183,5 @@ internal sealed class DesktopHost
         Raylib.UnloadImage(image);
         if (!written) Console.Error.WriteLine($"Quorvantel: the screenshot could not be written to {full}.");
         return written;
-    }
-
-    private static bool TryOpen(string path, out TextWriter? writer)
-    {
-        try
-        {
-            writer = new StreamWriter(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"Quorvantel: cannot write the frame times to {path}: {e.Message}");
-            writer = null;
-            return false;
-        }
     }
 }

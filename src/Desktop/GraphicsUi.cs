@@ -16,9 +16,11 @@ internal sealed unsafe partial class Graphics
         foreach (var element in _ui)
         {
             var rect = ToRaylib(element.Rect, height);
-            foreach (var c in element.Object.Components)
+            // By index: a foreach over the read-only list would box its enumerator for every element, every frame.
+            var components = element.Object.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is not Graphic { Enabled: true } g) continue;
+                if (components[i] is not Graphic { Enabled: true } g) continue;
                 switch (g)
                 {
                     case UiImage image: DrawImage(image, rect); break;
@@ -49,23 +51,23 @@ internal sealed unsafe partial class Graphics
         switch (image.FillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                if (fill <= 0) return;
-                var fromRight = image.FillOrigin == 1;
-                var src = new Rectangle(fromRight ? tex.Width * (1 - fill) : 0, 0, tex.Width * fill, tex.Height);
-                var dst = new Rectangle(fromRight ? dest.X + dest.Width * (1 - fill) : dest.X, dest.Y, dest.Width * fill, dest.Height);
-                DrawList.Texture(tex, src, dst, colour);
-                return;
-            }
+                {
+                    if (fill <= 0) return;
+                    var fromRight = image.FillOrigin == 1;
+                    var src = new Rectangle(fromRight ? tex.Width * (1 - fill) : 0, 0, tex.Width * fill, tex.Height);
+                    var dst = new Rectangle(fromRight ? dest.X + dest.Width * (1 - fill) : dest.X, dest.Y, dest.Width * fill, dest.Height);
+                    DrawList.Texture(tex, src, dst, colour);
+                    return;
+                }
             case FillMethod.Vertical:
-            {
-                if (fill <= 0) return;
-                var fromTop = image.FillOrigin == 1;
-                var src = new Rectangle(0, fromTop ? 0 : tex.Height * (1 - fill), tex.Width, tex.Height * fill);
-                var dst = new Rectangle(dest.X, fromTop ? dest.Y : dest.Y + dest.Height * (1 - fill), dest.Width, dest.Height * fill);
-                DrawList.Texture(tex, src, dst, colour);
-                return;
-            }
+                {
+                    if (fill <= 0) return;
+                    var fromTop = image.FillOrigin == 1;
+                    var src = new Rectangle(0, fromTop ? 0 : tex.Height * (1 - fill), tex.Width, tex.Height * fill);
+                    var dst = new Rectangle(dest.X, fromTop ? dest.Y : dest.Y + dest.Height * (1 - fill), dest.Width, dest.Height * fill);
+                    DrawList.Texture(tex, src, dst, colour);
+                    return;
+                }
             case FillMethod.Radial360:
                 if (fill > 0) DrawRadial(tex, dest, fill, image.FillOrigin, image.FillClockwise, colour);
                 return;

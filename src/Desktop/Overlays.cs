@@ -13,6 +13,12 @@ internal sealed class Overlays(LocalAdvertService adverts, LocalSocialService so
 {
     private bool _wasDown;
 
+    // The overlays' texts change rarely but are drawn every frame: each is made again only when it changes.
+    private readonly CachedText<string?> _banner = new(static p => $"Advert: {p}  (local stand-in)");
+    private readonly CachedText<string> _placement = new(static p => $"'{p}' (local stand-in)");
+    private readonly CachedText<int> _seconds = new(static n => n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    private readonly CachedText<string> _title = new(static t => $"Social network: {t}");
+
     /// <summary>True while an overlay takes the pointer away from the game.</summary>
     public bool Blocking => adverts.IsShowing || social.OpenDialog is not null;
 
@@ -60,7 +66,7 @@ internal sealed class Overlays(LocalAdvertService adverts, LocalSocialService so
         var h = BannerHeight(height);
         DrawList.Rectangle(new Rectangle(0, (int)(height - h), width, (int)h), new Raylib_cs.Color(250, 250, 250, 255));
         DrawList.Rectangle(new Rectangle(0, (int)(height - h), width, 2), new Raylib_cs.Color(200, 200, 200, 255));
-        Text($"Advert: {adverts.BannerPlacement}  (local stand-in)", width / 2f, height - h / 2, h * 0.38f, new Raylib_cs.Color(90, 90, 90, 255));
+        Text(_banner.For(adverts.BannerPlacement), width / 2f, height - h / 2, h * 0.38f, new Raylib_cs.Color(90, 90, 90, 255));
     }
 
     private void DrawAdvert(AdvertShowing ad, int width, int height)
@@ -68,9 +74,9 @@ internal sealed class Overlays(LocalAdvertService adverts, LocalSocialService so
         DrawList.GradientV(0, 0, width, height, new Raylib_cs.Color(30, 20, 70, 255), new Raylib_cs.Color(200, 60, 120, 255));
         var s = MathF.Min(width, height);
         Text("ADVERT", width / 2f, height * 0.35f, s * 0.12f, Raylib_cs.Color.White);
-        Text($"'{ad.Placement}' (local stand-in)", width / 2f, height * 0.35f + s * 0.11f, s * 0.045f, Raylib_cs.Color.White);
+        Text(_placement.For(ad.Placement), width / 2f, height * 0.35f + s * 0.11f, s * 0.045f, Raylib_cs.Color.White);
         var left = MathF.Max(0, ad.Remaining);
-        Text($"{MathF.Ceiling(left):0}", width / 2f, height * 0.55f, s * 0.1f, new Raylib_cs.Color(255, 230, 120, 255));
+        Text(_seconds.For((int)MathF.Ceiling(left)), width / 2f, height * 0.55f, s * 0.1f, new Raylib_cs.Color(255, 230, 120, 255));
         var bar = new Rectangle(width * 0.15f, height * 0.62f, width * 0.7f, MathF.Max(6, s * 0.015f));
         DrawList.Rectangle(bar, new Raylib_cs.Color(255, 255, 255, 60));
         DrawList.Rectangle(bar with { Width = bar.Width * (1 - left / MathF.Max(0.001f, ad.Duration)) }, Raylib_cs.Color.White);
@@ -86,11 +92,11 @@ internal sealed class Overlays(LocalAdvertService adverts, LocalSocialService so
         DrawList.RoundedRectangle(box, 0.08f, 8, new Raylib_cs.Color(245, 247, 252, 255));
         DrawList.RoundedRectangle(box with { Height = box.Height * 0.16f }, 0.3f, 8, new Raylib_cs.Color(59, 89, 152, 255));
         var s = box.Width;
-        Text($"Social network: {dialog.Title}", box.X + box.Width / 2, box.Y + box.Height * 0.08f, s * 0.055f, Raylib_cs.Color.White);
+        Text(_title.For(dialog.Title), box.X + box.Width / 2, box.Y + box.Height * 0.08f, s * 0.055f, Raylib_cs.Color.White);
         var y = box.Y + box.Height * 0.25f;
-        foreach (var line in dialog.Lines)
+        for (var i = 0; i < dialog.Lines.Count; i++)
         {
-            Text(line, box.X + box.Width / 2, y, s * 0.045f, new Raylib_cs.Color(40, 40, 50, 255));
+            Text(dialog.Lines[i], box.X + box.Width / 2, y, s * 0.045f, new Raylib_cs.Color(40, 40, 50, 255));
             y += s * 0.07f;
         }
         var (ok, cancel) = DialogButtons(width, height);
@@ -127,5 +133,22 @@ internal sealed class Overlays(LocalAdvertService adverts, LocalSocialService so
     {
         var m = Raylib.MeasureTextEx(fonts.Font, text, size, 0);
         DrawList.Text(fonts.Font, text, new Vector2(cx - m.X / 2, cy - m.Y / 2), size, color);
+    }
+}
+
+/// <summary>A text made from one value, kept until the value changes.</summary>
+internal sealed class CachedText<T>(Func<T, string> make)
+{
+    private bool _made;
+    private T _value = default!;
+    private string _text = "";
+
+    public string For(T value)
+    {
+        if (_made && EqualityComparer<T>.Default.Equals(_value, value)) return _text;
+        _text = make(value);
+        _value = value;
+        _made = true;
+        return _text;
     }
 }

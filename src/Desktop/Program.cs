@@ -33,7 +33,7 @@ public static class Program
         NativeAllocator.Tune();
         try
         {
-            if (options.BareLoop) return BareLoop.Run(options);
+            if (options.EmptyWindow) return BareLoop.EmptyWindow(options);
             return new DesktopHost(options).Run();
         }
         catch (Exception e)

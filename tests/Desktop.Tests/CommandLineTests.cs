@@ -21,8 +21,15 @@ public class CommandLineTests
     {
         var r = DesktopProcess.Run(new[] { "--help" }, withDisplay: false);
         Assert.Equal(0, r.ExitCode);
-        foreach (var option in new[] { "--scene", "--data-dir", "--size", "--frames", "--screenshot", "--check-scenes", "--ads", "--help" })
-            Assert.Contains(option, r.Stdout);
+        // Every option the parser takes, read from its switch, so a new one cannot be left out of the text.
+        var root = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(root, "Quorvantel.slnx"))) root = Path.GetDirectoryName(root.TrimEnd('/'))!;
+        var parser = File.ReadAllText(Path.Combine(root, "src", "Desktop", "CommandLine.cs"));
+        var options = System.Text.RegularExpressions.Regex.Matches(parser, "case \"(--[a-z-]+)\"").Select(m => m.Groups[1].Value).ToArray();
+        Assert.Contains("--bare-loop", options);
+        var listed = r.Stdout.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("--", StringComparison.Ordinal)).Select(l => l.Split(' ')[0]).ToHashSet();
+        var missing = options.Where(o => !listed.Contains(o)).ToArray();
+        Assert.True(missing.Length == 0, "--help does not list " + string.Join(", ", missing));
     }
 
     [Fact]

@@ -194,7 +194,12 @@ public sealed class LocalSocialService : ISocialService
         var frame = _engine.Time.FrameCount;
         if (AutoAnswer is { } auto)
             while (_dialogs.Count > 0 && frame > _openedAtFrame) Answer(auto);
-        if (_pending.Count == 0) return;
+        if (_pending.Count > 0) RunDue(frame);
+    }
+
+    // Apart from OnFrame: the lambdas capture the frame, and their closure would be made on every frame.
+    private void RunDue(int frame)
+    {
         var due = _pending.Where(p => p.After < frame).ToList();
         _pending.RemoveAll(p => p.After < frame);
         foreach (var (call, _) in due) call();

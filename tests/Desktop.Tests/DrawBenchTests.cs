@@ -1,0 +1,34 @@
+namespace Quorvantel.Desktop.Tests;
+
+/// <summary>The drawing benchmark's yardstick must draw what the host drew, or its ratio means nothing.</summary>
+public class DrawBenchTests
+{
+    [WindowFact]
+    public void The_replayed_frame_is_the_frame_the_host_drew_and_every_frame_is_timed()
+    {
+        var dir = DesktopProcess.TempDir();
+        string Shot(string name, params string[] extra)
+        {
+            var png = Path.Combine(dir, name);
+            var times = Path.Combine(dir, name + ".txt");
+            var r = DesktopProcess.Run(new[] { "--test-scene", "colours", "--size", "270x480", "--data-dir", dir, "--screenshot", png, "--frame-times", times }.Concat(extra));
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+            // A line a frame: length, update, draws, flush and swap, bytes.
+            var lines = File.ReadAllLines(times);
+            Assert.Equal(int.Parse(extra[1]), lines.Length);
+            Assert.All(lines, l => Assert.Equal(5, l.Split(' ').Length));
+            return png;
+        }
+        // The host's frame 30 is the one the yardstick records.
+        var host = Png.Read(Shot("host.png", "--frames", "31"));
+        var bare = Png.Read(Shot("bare.png", "--frames", "4", "--bare-loop"));
+        var differ = 0;
+        for (var y = 0; y < host.Height; y++)
+            for (var x = 0; x < host.Width; x++)
+            {
+                var (a, b) = (host.At(x, y), bare.At(x, y));
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 24) differ++;
+            }
+        Assert.True(differ < host.Width * host.Height / 200, $"{differ} pixels differ between the host's frame and its replay");
+    }
+}
