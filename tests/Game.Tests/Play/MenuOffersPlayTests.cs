@@ -156,7 +156,7 @@ public class MenuOffersPlayTests
         Assert.False(run.Play.Shown(Panel));
 
         // The level runs on after the pause: a press on the ball starts the clock. (Whether that throw scores
-        // is not asked here: after any panel of the pop-up has been open, the next throw flies flat.)
+        // is not asked here: the panel's buttons lie over the ball, and a press on them reaches the ball too.)
         run.Play.Click($"{Menus}/PopUp/Window/Resume");
         Assert.Equal(1f, engine.Time.TimeScale);
         var clock = run.Play.Component<timeCounter>("Level/Canvas/HUD/Clock");
