@@ -1,6 +1,6 @@
 namespace Quorvantel.Desktop.Tests;
 
-/// <summary>The first level as the game starts it, drawn in the default 540 x 960 window.</summary>
+/// <summary>Levels as the game starts them, drawn in the default 540 x 960 window.</summary>
 public class LevelScreenshotTests
 {
     // Where Level01 puts things, in pixels from the top-left of a 540 x 960 window (its camera, at 0.45 above
@@ -33,6 +33,27 @@ public class LevelScreenshotTests
     {
         var (run, path) = Shot.Value;
         var wrong = PictureRegions.Mismatches(PictureRegions.ReadShot(run, path), Places);
+        Assert.True(wrong.Count == 0, string.Join("; ", wrong));
+    }
+
+    // Level04, the first level that ends at a target score: no clock; the restart button sits where the clock
+    // of a timed level would, and the goal names the target.
+    private static readonly PictureRegion[] ThresholdPlaces =
+    {
+        new("the restart button's grey face where the clock would be", 205, 32, 335, 42, c => Math.Abs(c.R - 84) < 25 && Math.Abs(c.G - 110) < 25 && Math.Abs(c.B - 122) < 25, 0.9),
+        new("no clock digits in the middle of the top bar", 195, 25, 345, 90, c => !(c.R > 220 && c.G > 190 && c.B < 170), 1.0),
+        new("the goal's white REACH 50", 400, 52, 490, 70, c => c.R > 220 && c.G > 220 && c.B > 220, 0.1),
+        new("the red rings of the target far up the middle", 258, 378, 282, 392, c => c.R > 150 && c.G < 90 && c.B < 90, 0.15),
+        new("the ball's white face above its eyes", 235, 595, 305, 630, c => c.R > 200 && c.G > 200 && c.B > 200, 0.8),
+    };
+
+    [WindowFact]
+    public void Level04_shows_no_clock_but_its_restart_button_its_goal_and_its_target()
+    {
+        var dir = DesktopProcess.TempDir();
+        var path = Path.Combine(dir, "level04.png");
+        var run = DesktopProcess.Run(new[] { "--scene", "Level04", "--frames", "120", "--screenshot", path, "--data-dir", dir });
+        var wrong = PictureRegions.Mismatches(PictureRegions.ReadShot(run, path), ThresholdPlaces);
         Assert.True(wrong.Count == 0, string.Join("; ", wrong));
     }
 }
