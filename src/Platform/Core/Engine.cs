@@ -573,7 +573,8 @@ public sealed partial class Engine
     {
         if (Input.GetMouseButtonDown(0))
         {
-            _pressed = PointerPicker?.Pick(Input.MousePosition);
+            // A press on a widget is the widget's: a menu drawn over the ball must not also press the ball.
+            _pressed = Ui.PressBeganOverUi ? null : PointerPicker?.Pick(Input.MousePosition);
             if (_pressed is not null) SendMouse(_pressed, Phase.MouseDown);
         }
         else if (Input.GetMouseButton(0))

@@ -9,7 +9,7 @@ namespace Quorvantel.Game.Tests.Play;
 /// </summary>
 public class ChainedMenuTests
 {
-    private const string Menus = "Level/Canvas/Menus";
+    private const string Menus = "Level/Overlay/Menus";
 
     [Fact]
     public void One_run_pauses_replays_in_every_way_and_leaves_through_the_pop_up()

@@ -5,7 +5,7 @@ namespace Quorvantel.Game.Tests.Play;
 /// <summary>The in-level menus of the level chrome, pressed where the player sees them.</summary>
 public class LevelMenuTests
 {
-    private const string Menus = "Level/Canvas/Menus";
+    private const string Menus = "Level/Overlay/Menus";
 
     private static PlayRun Started(int coins = 0) => PlayRun.Tapped("Level01", coins);
 
@@ -103,10 +103,12 @@ public class LevelMenuTests
     }
 
     [Fact]
-    public void The_main_menu_button_leaves_with_time_running()
+    public void The_pop_up_shows_the_running_total_and_its_main_menu_button_leaves_with_time_running()
     {
         var run = Started(coins: 20);
+        run.Store.SetInt("scoreLVL1", 120);
         run.Click($"{Menus}/MenuButton");
+        Assert.Equal("120", run.TextOf($"{Menus}/PopUp/Window/Total"));
         run.Click($"{Menus}/PopUp/Window/MainMenu");
         run.Step(2);
         Assert.Equal("MainMenu", run.Scene);
@@ -196,5 +198,21 @@ public class LevelMenuTests
         Assert.True(run.WaitForBallHome());
         Assert.Equal(50, Score.scoreValue);
         Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void The_pop_ups_buttons_over_the_ball_press_only_the_buttons()
+    {
+        var run = Started();
+        run.Click($"{Menus}/MenuButton");
+        // LEVELS and SIGN UP lie over the ball: pressing them must not start the clock or throw.
+        run.Click($"{Menus}/PopUp/Window/Levels");
+        run.Click($"{Menus}/Levels/Window/Close");
+        run.Click($"{Menus}/PopUp/Window/SignUp");
+        run.Click($"{Menus}/SignUp/Window/Close");
+        run.Click($"{Menus}/PopUp/Window/Resume");
+        run.Seconds(1);
+        Assert.False(run.Shown("Level/Canvas/HUD/Clock"));
+        Assert.Equal((0, Vector3.Zero), (BackWall.canSpawnNow, run.Ball.Transform.Position));
     }
 }

@@ -1,10 +1,47 @@
 using System.Numerics;
+using Quorvantel.Platform.Input;
 using Quorvantel.Platform.Ui;
 
 namespace Quorvantel.Platform.Tests.Ui;
 
 public class PointerTests
 {
+    private sealed class PressedObject : Component
+    {
+        public int Presses;
+        protected internal override void OnMouseDown() => Presses++;
+    }
+
+    private sealed class Picker(GameObject under) : IPointerPicker
+    {
+        public GameObject? Pick(Vector2 screenPosition) => under;
+    }
+
+    [Fact]
+    public void A_press_on_a_widget_does_not_also_press_the_object_under_it()
+    {
+        Button button = null!;
+        PressedObject ball = null!;
+        var ui = UiScene.Build((u, s) =>
+        {
+            button = u.Button(s, "Menu", new(540, 960));
+            button.OnClick.Bindings.Add(UiScene.Call(u.Listener, "Ping"));
+            ball = s.CreateObject("Ball").AddComponent<PressedObject>();
+        });
+        ui.Engine.PointerPicker = new Picker(ball.GameObject);
+
+        var p = ui.CenterOf(button);
+        ui.Host.Press(p.X, p.Y);
+        ui.Host.Release();
+        Assert.Equal(new[] { "Ping" }, ui.Listener.Journal);
+        Assert.Equal(0, ball.Presses);
+
+        // Off the widget the object under the pointer takes the press as before.
+        ui.Host.Press(5, 5);
+        ui.Host.Release();
+        Assert.Equal(1, ball.Presses);
+    }
+
     [Fact]
     public void A_click_calls_the_bindings_in_order_then_the_listeners_and_only_on_release()
     {
