@@ -54,8 +54,8 @@ public class ContinuePlayTests
         run.Click("Level/Canvas/GameOver/Window/Continue");
 
         // Out through the pop-up and back in from the main menu: the continue is still used.
-        run.Click("Level/Canvas/Menus/MenuButton");
-        run.Click("Level/Canvas/Menus/PopUp/Window/MainMenu");
+        run.Click("Level/Overlay/Menus/MenuButton");
+        run.Click("Level/Overlay/Menus/PopUp/Window/MainMenu");
         Assert.True(run.StepUntil(() => run.Scene == "MainMenu", 3));
         run.Step();
         run.Click("Canvas/Play");

@@ -116,7 +116,7 @@ public class MenuOffersPlayTests
     [Fact]
     public async Task The_levels_pop_up_signs_up_and_pays_the_offers_while_the_level_waits_paused()
     {
-        const string Menus = "Level/Canvas/Menus";
+        const string Menus = "Level/Overlay/Menus";
         const string Panel = Menus + "/SignUp";
         const string Form = Panel + "/Window/Form";
         const string LevelOffers = Panel + "/Window/Offers";

@@ -115,7 +115,7 @@ public class ThresholdLevelTests
         var run = new OneRun().Open("Level04");
         run.TapToStart();
         Throw(run, LeftRings);
-        run.Play.Click("Level/Canvas/Menus/MenuButton");
+        run.Play.Click("Level/Overlay/Menus/MenuButton");
         Assert.Equal(0f, run.Play.Engine.Time.TimeScale);
         run.Leave("Level/Canvas/HUD/Restart", "Level04", "RESTART");
         Assert.Equal(1f, run.Play.Engine.Time.TimeScale);
