@@ -149,8 +149,13 @@ internal static class DrawList
         if (Recording is not null) Keep(new DrawOp { Kind = on ? DrawKind.CullOn : DrawKind.CullOff });
     }
 
+    /// <summary>
+    /// Depth writes on or off from here on. The calls batched so far are drawn first: a switch alone would
+    /// also reach them, since raylib draws its batch later (billboards drawn with the mask off wrote depth).
+    /// </summary>
     public static void DepthMask(bool on)
     {
+        Rlgl.DrawRenderBatchActive();
         if (on) Rlgl.EnableDepthMask();
         else Rlgl.DisableDepthMask();
         if (Recording is not null) Keep(new DrawOp { Kind = on ? DrawKind.DepthMaskOn : DrawKind.DepthMaskOff });
@@ -184,8 +189,8 @@ internal static class DrawList
                 case DrawKind.Triangles: Triangles(op.Texture.Id, op.Vertices, op.Colour); break;
                 case DrawKind.CullOff: Rlgl.DisableBackfaceCulling(); break;
                 case DrawKind.CullOn: Rlgl.EnableBackfaceCulling(); break;
-                case DrawKind.DepthMaskOff: Rlgl.DisableDepthMask(); break;
-                case DrawKind.DepthMaskOn: Rlgl.EnableDepthMask(); break;
+                case DrawKind.DepthMaskOff: Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthMask(); break;
+                case DrawKind.DepthMaskOn: Rlgl.DrawRenderBatchActive(); Rlgl.EnableDepthMask(); break;
             }
         }
     }

@@ -113,7 +113,13 @@ internal sealed unsafe partial class Graphics : IDisposable
         else
         {
             var sky = _engine.RenderSettings.Skybox;
-            if (sky is not null) DrawSky(sky, camera, width, height);
+            // The sky paints over the colours only: the depth of the last frame must go too, or whatever moved
+            // would leave its outline standing in front of what lies behind it.
+            if (sky is not null)
+            {
+                DrawList.Clear(RColor.Black);
+                DrawSky(sky, camera, width, height);
+            }
             else DrawList.Clear(ToRaylib(camera.BackgroundColor));
             var cam3 = ToRaylib(camera, shake);
             DrawList.Begin3D(cam3);

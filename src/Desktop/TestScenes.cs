@@ -21,7 +21,8 @@ internal static class TestScenes
             "bench" => Bench,
             "clicks" => Clicks,
             "typing" => Typing,
-            _ => throw new FormatException($"no test scene '{name}' (there are: colours, drag, bench, clicks, typing)"),
+            "sky" => Sky,
+            _ => throw new FormatException($"no test scene '{name}' (there are: colours, drag, bench, clicks, typing, sky)"),
         };
         list.Add(name, build);
         return list;
@@ -102,6 +103,26 @@ internal static class TestScenes
         fill.Color = new PColor(1, 0, 1);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0.5f;
+    }
+
+    /// <summary>
+    /// A sky material behind a green wall, and a red cube that slides from x = -2 to x = +2 in its first 20
+    /// frames: where the cube was, the wall must show again.
+    /// </summary>
+    private static void Sky(Scene scene)
+    {
+        AddCamera(scene, new Vector3(0, 0, -10));
+        scene.CreateObject("Sky").AddComponent<Skybox>().Material = new MaterialAsset("TestSky") { Color = new PColor(0.2f, 0.4f, 1), Shader = "skybox" };
+        Shape(scene, "Wall", PrimitiveMesh.Box, new Vector3(0, 0, 3), new PColor(0, 1, 0)).Transform.LocalScale = new Vector3(12, 12, 0.5f);
+        Shape(scene, "Red", PrimitiveMesh.Box, new Vector3(-2, 0, 0), new PColor(1, 0, 0), 1.5f).GameObject.AddComponent<Slide>();
+    }
+
+    private sealed class Slide : Component
+    {
+        protected override void Update()
+        {
+            if (Transform.Position.X < 2) Transform.Position += new Vector3(0.2f, 0, 0);
+        }
     }
 
     /// <summary>A hundred lit primitives in a grid, for the drawing benchmark.</summary>

@@ -59,6 +59,18 @@ public class ScreenshotTests
     }
 
     [WindowFact]
+    public void Under_a_sky_material_a_moving_object_leaves_no_outline_behind()
+    {
+        var dir = DesktopProcess.TempDir();
+        var path = Path.Combine(dir, "sky.png");
+        var run = DesktopProcess.Run(new[] { "--test-scene", "sky", "--size", "540x960", "--frames", "30", "--screenshot", path, "--data-dir", dir });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        var png = Png.Read(path);
+        Assert.Equal(Hue.Green, Classify(png.At(104, 480)));
+        Assert.Equal(Hue.Red, Classify(png.At(436, 480)));
+    }
+
+    [WindowFact]
     public void The_lit_sphere_is_brighter_towards_the_light_than_away_from_it()
     {
         var (run, path) = Shot.Value;
