@@ -21,7 +21,6 @@ public class BombModePlayTests
     public void From_the_main_menu_a_round_hits_game_over_a_refill_play_on_and_back_to_the_menu()
     {
         var run = new PlayRun().Open("MainMenu");
-        run.Services.Adverts.Initialize("bomb play", testMode: true);
         run.Click("Canvas/BombMode");
         Assert.True(run.StepUntil(() => run.Scene == "main", 3f));
         run.Seconds(1.1f);

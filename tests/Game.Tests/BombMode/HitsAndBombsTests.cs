@@ -137,8 +137,8 @@ public class HitsAndBombsTests
         var box = run.Copy(tag == "bad" ? "BadBox" : "GoodBox", new Vector3(-2.8f, 0, 14.5f));
         Assert.True(run.StepUntil(() => counter.bombsleft != before, 1f));
         Assert.Equal(after, counter.bombsleft);
-        var lost = run.Object("Canvas").Transform.FindChild("LostBomb(Clone)")!.GameObject;
-        Assert.Equal(cue, run.Component<Text>("Canvas/LostBomb(Clone)").Value);
+        var lost = run.Object("Canvas/Effects").Transform.FindChild("LostBomb(Clone)")!.GameObject;
+        Assert.Equal(cue, run.Component<Text>("Canvas/Effects/LostBomb(Clone)").Value);
 
         run.Step();
         Assert.Equal(after.ToString(), run.TextOf("Canvas/TopBar/Bombs"));
@@ -193,12 +193,9 @@ public class HitsAndBombsTests
     private static PlayRun Over(bool advertReady)
     {
         var run = Field();
+        // The scene starts the advertising service itself.
+        run.Services.Adverts.SetReady("rewardedVideo", advertReady);
         run.StartRound();
-        if (advertReady)
-        {
-            run.Services.Adverts.Initialize("bomb test", testMode: true);
-            run.Step(2);
-        }
         run.Counter().bombsleft = 0;
         run.Step(2);
         Assert.True(run.Shown("Canvas/GameOver"));
@@ -212,8 +209,8 @@ public class HitsAndBombsTests
         var refill = run.Component<Button>("Canvas/GameOver/Window/Refill");
         Assert.False(refill.Interactable);
 
-        run.Services.Adverts.Initialize("bomb test", testMode: true);
-        run.Step(2);
+        run.Services.Adverts.SetReady("rewardedVideo", true);
+        run.Step();
         Assert.True(refill.Interactable);
         run.Services.Adverts.SetReady("rewardedVideo", false);
         run.Step();
