@@ -49,7 +49,7 @@ public static class CommandLine
           --ads on|off         local stand-in adverts on (default) or off
           --scene-list FILE    read another scene list than content/scenes/scenes.json
           --test-scene NAME    start in a scene built in code for the window tests and benchmarks
-                               (colours, drag, bench, clicks, typing)
+                               (colours, drag, bench, clicks, typing, sky)
           --uncapped           no frame-rate cap (benchmarks)
           --frame-times FILE   write a line per frame: its length, the game's update, issuing the draws,
                                raylib's flush and swap (ms), and the bytes the frame allocated
