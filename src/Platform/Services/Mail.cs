@@ -221,7 +221,7 @@ public sealed class SmtpMailService : IMailService
             _ when deadlinePassed || e is TimeoutException =>
                 (MailOutcome.TimedOut, $"The mail server did not answer within {seconds} s. Try again later."),
             SslHandshakeException =>
-                (MailOutcome.CertificateRefused, "The mail server's certificate is not trusted; nothing was sent."),
+                (MailOutcome.CertificateRefused, "The mail server's certificate could not be verified; nothing was sent."),
             AuthenticationException =>
                 (MailOutcome.LoginRefused, "The mail server refused the game's login; nothing was sent."),
             SmtpCommandException =>
@@ -236,8 +236,9 @@ public sealed class SmtpMailService : IMailService
     }
 
     // A server may echo what it was sent; the password never reaches the log through it.
+    // One log line each: MailKit's explanations run over several lines.
     private static string Hide(string text, string password) =>
-        password.Length == 0 ? text : text.Replace(password, "[password]", StringComparison.Ordinal);
+        (password.Length == 0 ? text : text.Replace(password, "[password]", StringComparison.Ordinal)).ReplaceLineEndings(" ");
 
     private static MailResult Fail(MailOutcome outcome, string message, string detail) => new(outcome, message) { Detail = detail };
 
