@@ -25,6 +25,10 @@ public sealed class bannerScript : Component
         StartCoroutine(ShowBannerWhenInitialized());
     }
 
+    // The banner belongs to the scenes that hold this component: the next scene shows it again at its start if
+    // it holds one too, and a menu without it is not covered by a strip it never asked for.
+    protected override void OnDestroy() => Engine.Services.Get<IAdvertService>()?.HideBanner();
+
     private IAdvertService Adverts => Engine.Services.Get<IAdvertService>()
         ?? throw new InvalidOperationException("no advertising service is registered");
 

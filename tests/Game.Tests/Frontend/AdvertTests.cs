@@ -41,6 +41,19 @@ public sealed class AdvertTests
     }
 
     [Fact]
+    public void TheBannerGoesWithItsSceneAndComesBackWithTheNextThatHoldsOne()
+    {
+        var (run, _) = WithBanner(initialisedBefore: true);
+        var adverts = run.Services.Adverts;
+        run.Engine.Scenes.LoadScene("MainMenu");
+        run.Step();
+        Assert.False(adverts.IsBannerShown);
+        run.Engine.Scenes.LoadScene("Level04");
+        run.Step();
+        Assert.True(adverts.IsBannerShown);
+    }
+
+    [Fact]
     public void OtherwiseTheBannerComesWithTheFirstHalfSecondTestAfterTheServiceIsReady()
     {
         var (run, _) = WithBanner(initialisedBefore: false);
