@@ -4,6 +4,7 @@ using System.Numerics;
 using Quorvantel.Platform;
 using Quorvantel.Platform.Diagnostics;
 using Quorvantel.Platform.Input;
+using Quorvantel.Platform.Scenes;
 using Quorvantel.Platform.Services;
 using Quorvantel.Platform.Storage;
 using Raylib_cs;
@@ -30,38 +31,36 @@ internal sealed class DesktopHost
         using var log = new DebugLog(toStderr: true);
         log.AttachFile(Path.Combine(dataDir, "debug.log"));
 
-        SceneList scenes;
-        try { scenes = SceneSource.Load(_options, log); }
-        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException or System.Text.Json.JsonException)
-        {
-            Console.Error.WriteLine($"cannot read the scene list: {e.Message}");
-            return 1;
-        }
-
-        var store = new FileStore(dataDir, log);
-        var engine = new Engine(scenes, store, log);
-        lifecycle.Attach(engine, store, log);
-        var services = StandInServices.Register(engine, _options.Ads, socialAutoAnswer: null);
-        SceneSource.AttachLoader(engine);
-        services.UserReports.Configure("quorvantel-local");
-        RegisterMail(engine, log);
+        // Opening the window is a good part of the start (GL and the software renderer set themselves up) and
+        // needs this thread; what needs no window is made meanwhile on another: the scene list, the engine and
+        // its services, the generated faces and the font's glyphs.
+        var preparing = Task.Run(() => Prepare(dataDir, log));
 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!_options.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(_options.Width, _options.Height, "Quorvantel");
+        var prepared = preparing.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("no display: the window could not be opened");
             return 1;
         }
+        if (prepared.Problem is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            Raylib.CloseWindow();
+            return 1;
+        }
+        var (store, engine, services) = (prepared.Store!, prepared.Engine!, prepared.Services!);
+        lifecycle.Attach(engine, store, log);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (WindowEvents.Install() is { } noEvents) log.Warning($"A click or a key tap shorter than a frame may be lost: {noEvents}.");
         lifecycle.WatchDisplay();
         if (!_options.Uncapped) Raylib.SetTargetFPS(Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
 
-        var fonts = Fonts.Load();
+        var fonts = Fonts.Load(prepared.Glyphs);
         if (fonts.Path is null) log.Warning("No TrueType font found on the system; texts use raylib's built-in font.");
         var audio = new RaylibAudio(log);
         engine.Audio.Backend = audio;
@@ -153,6 +152,33 @@ internal sealed class DesktopHost
         fonts.Dispose();
         Raylib.CloseWindow();
         return exit;
+    }
+
+    private sealed record Prepared(string? Problem, FileStore? Store = null, Engine? Engine = null, StandInServices? Services = null, Fonts.Prepared? Glyphs = null);
+
+    /// <summary>Everything of the start that needs no window.</summary>
+    private Prepared Prepare(string dataDir, DebugLog log)
+    {
+        SceneList scenes;
+        try { scenes = SceneSource.Load(_options, log); }
+        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            return new Prepared($"cannot read the scene list: {e.Message}");
+        }
+        var store = new FileStore(dataDir, log);
+        var engine = new Engine(scenes, store, log);
+        var services = StandInServices.Register(engine, _options.Ads, socialAutoAnswer: null);
+        SceneSource.AttachLoader(engine);
+        services.UserReports.Configure("quorvantel-local");
+        RegisterMail(engine, log);
+        Graphics.RegisterSprites(engine.Resources);
+        var glyphs = Fonts.Prepare();
+        // The first scene built once, unseen and with no component running, readies its code and files for the
+        // real load.
+        var list = engine.Scenes.List;
+        if (engine.Scenes.Loader is SceneFileLoader files && (_options.Scene is null ? list.Entries.FirstOrDefault() : list.ByName(_options.Scene)) is { } first)
+            files.Check(first);
+        return new Prepared(null, store, engine, services, glyphs);
     }
 
     /// <summary>The player's settings and the real mail client; the sign-up says what is missing when they are not set.</summary>

@@ -32,21 +32,58 @@ internal sealed class Fonts : IDisposable
     /// <summary>The pixel size glyphs were rasterised at; text is drawn scaled from it.</summary>
     public const int BaseSize = 64;
 
-    public static Fonts Load()
+    // raylib's own padding between glyphs in the atlas.
+    private const int Padding = 4;
+
+    /// <summary>
+    /// The font's glyphs rasterised into an atlas with all its mipmaps, on the CPU: it needs no window, so it is
+    /// made while the window opens. Null when the system has no TrueType font (or it cannot be read).
+    /// </summary>
+    public static unsafe Prepared? Prepare()
     {
         var path = Find();
-        if (path is not null)
+        if (path is null) return null;
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = codepoints)
+            glyphs = Raylib.LoadFontData(d, data.Length, BaseSize, c, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+        // Texts are drawn well below the size they were rasterised at: the mipmaps keep them smooth.
+        Raylib.ImageMipmaps(&atlas);
+        return new Prepared(path, glyphs, recs, codepoints.Length, atlas);
+    }
+
+    /// <summary>The prepared font on the GPU; raylib's built-in font if there is none. Needs the window.</summary>
+    public static unsafe Fonts Load(Prepared? prepared)
+    {
+        if (prepared is { } p)
         {
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (font.Texture.Id != 0 && font.GlyphCount > 0)
+            var texture = Raylib.LoadTextureFromImage(p.Atlas);
+            Raylib.UnloadImage(p.Atlas);
+            var font = new Font { BaseSize = BaseSize, GlyphCount = p.Count, GlyphPadding = Padding, Texture = texture, Recs = p.Recs, Glyphs = p.Glyphs };
+            if (texture.Id != 0 && p.Count > 0)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return new Fonts(font, true, path);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                return new Fonts(font, true, p.Path);
             }
+            Raylib.UnloadFont(font);
         }
         return new Fonts(Raylib.GetFontDefault(), false, null);
+    }
+
+    internal sealed unsafe class Prepared(string path, GlyphInfo* glyphs, Rectangle* recs, int count, Image atlas)
+    {
+        public string Path { get; } = path;
+        public GlyphInfo* Glyphs { get; } = glyphs;
+        public Rectangle* Recs { get; } = recs;
+        public int Count { get; } = count;
+        public Image Atlas { get; } = atlas;
     }
 
     private static string? Find()

@@ -85,6 +85,7 @@ internal sealed unsafe partial class Graphics : IDisposable
         var dotImage = Raylib.GenImageGradientRadial(32, 32, 0.3f, RColor.White, new RColor(255, 255, 255, 0));
         _dot = Raylib.LoadTextureFromImage(dotImage);
         Raylib.UnloadImage(dotImage);
+        // The host registers the sprites while the window opens; whoever else draws gets them here.
         RegisterSprites(engine.Resources);
     }
 
