@@ -103,7 +103,7 @@ public class LevelMenuTests
     }
 
     [Fact]
-    public void The_pop_up_shows_the_running_total_and_its_main_menu_button_leaves_with_time_running()
+    public void The_pop_up_shows_the_running_total_and_its_main_menu_button_saves_the_level_and_leaves_with_time_running()
     {
         var run = Started(coins: 20);
         run.Store.SetInt("scoreLVL1", 120);
@@ -113,7 +113,7 @@ public class LevelMenuTests
         run.Step(2);
         Assert.Equal("MainMenu", run.Scene);
         Assert.Equal(1f, run.Engine.Time.TimeScale);
-        Assert.Equal(20, run.Store.Durable["coins"]);
+        Assert.Equal((20, 1), (run.Store.Durable["coins"], run.Store.Durable["SavedScene"]));
         Assert.Empty(run.Errors);
     }
 
