@@ -21,12 +21,14 @@ internal sealed class DesktopHost
     public int Run()
     {
         var dataDir = DataFolder.Resolve(_options.DataDir);
-        using var folderLock = DataFolderLock.TryAcquire(dataDir, out var lockProblem);
-        if (folderLock is null)
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out var lockProblem, out var running);
+        if (running)
         {
             Console.Error.WriteLine($"Quorvantel: {lockProblem}.");
             return 1;
         }
+        // A folder that cannot hold the lock cannot hold a save either: the game runs, and its strip says so.
+        if (folderLock is null) Console.Error.WriteLine($"Quorvantel: {lockProblem}; playing on without saving there.");
         using var lifecycle = new Lifecycle();
         using var log = new DebugLog(toStderr: true);
         log.AttachFile(Path.Combine(dataDir, "debug.log"));

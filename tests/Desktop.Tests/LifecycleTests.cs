@@ -88,6 +88,17 @@ public class LifecycleTests
     }
 
     [WindowFact]
+    public void A_data_folder_that_cannot_hold_the_lock_is_said_and_the_game_plays_on_as_with_any_unsavable_folder()
+    {
+        var file = Path.Combine(DesktopProcess.TempDir(), "a-file");
+        File.WriteAllText(file, "not a folder");
+        var r = DesktopProcess.Run(["--data-dir", file, "--frames", "5"]);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains($"the data folder {file} cannot hold its lock file", r.Stderr);
+        Assert.Contains("progress could not be saved", r.Stderr);
+    }
+
+    [WindowFact]
     public void Frame_times_that_cannot_be_written_end_the_run_through_the_quit_and_its_save()
     {
         var dir = RunningGame.DataFolderWith(("coins", 33));

@@ -24,10 +24,12 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>
     /// Takes the lock of <paramref name="folder"/> (creating the folder), or returns null with what stands in
-    /// the way: another copy running on it, or a folder that cannot hold the lock file.
+    /// the way: another copy running on it (<paramref name="heldByAnother"/>), or a folder that cannot hold
+    /// the lock file, where no copy can save either.
     /// </summary>
-    public static DataFolderLock? TryAcquire(string folder, out string? problem)
+    public static DataFolderLock? TryAcquire(string folder, out string? problem, out bool heldByAnother)
     {
+        heldByAnother = false;
         var full = Path.GetFullPath(folder);
         var path = Path.Combine(full, FileName);
         try
@@ -45,7 +47,8 @@ public sealed class DataFolderLock : IDisposable
                 if (!Posix.TryLockExclusive(handle, out var errno))
                 {
                     handle.Dispose();
-                    problem = errno == Posix.EWOULDBLOCK
+                    heldByAnother = errno == Posix.EWOULDBLOCK;
+                    problem = heldByAnother
                         ? $"the game is already running with the data folder {full}{Holder(path)}"
                         : $"the data folder {full} cannot be locked ({Posix.Message(errno)})";
                     return null;
@@ -61,7 +64,8 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = OperatingSystem.IsWindows() && File.Exists(path)
+            heldByAnother = OperatingSystem.IsWindows() && File.Exists(path);
+            problem = heldByAnother
                 ? $"the game is already running with the data folder {full}"
                 : $"the data folder {full} cannot hold its lock file {path} ({e.Message})";
             return null;
