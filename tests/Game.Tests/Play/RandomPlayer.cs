@@ -25,7 +25,9 @@ public sealed class RandomReport
 
 /// <summary>
 /// A player that presses, drags and lets go at random over the whole window, from a seed, in one run of the
-/// game. A chain starts in one scene and gives it <see cref="FramesPerScene"/> frames of input; wherever the
+/// game; some of its presses aim at the buttons shown and at the ball, and some of those are flicks, so it
+/// also passes levels and goes on by their NEXT. A new scene joins by being written in the scene list; error
+/// lines a component writes on purpose go into <see cref="ErrorsOnPurpose"/>. A chain starts in one scene and gives it <see cref="FramesPerScene"/> frames of input; wherever the
 /// presses lead (next, retry, menu, play) it plays on, up to as many frames again across the scenes it reaches,
 /// and is then sent back to its start scene. A quit starts the application again on the same stored data.
 /// It fails on an exception, on an error line the game does not write on purpose, and on a timed level whose
@@ -60,6 +62,10 @@ public sealed class RandomPlayer
     private int _held;
     private Vector2 _at;
     private int _reachedFrames;
+
+    // A flick in progress: the press went below the ball and the drag heads up across it to let go on it.
+    private Vector2? _strokeTo;
+    private int _strokeLeft;
 
     private Scene? _watchScene;
     private timeCounter? _watchClock;
@@ -141,17 +147,31 @@ public sealed class RandomPlayer
     {
         if (!_down)
         {
-            if (_random.NextDouble() < 0.12) Press(PickPoint());
-            else _host.Step();
+            if (_random.NextDouble() >= 0.12) _host.Step();
+            else if (_random.NextDouble() < 0.15 && Flick() is { } flick) Press(flick.From, flick.To);
+            else Press(PickPoint());
             return;
         }
         _held++;
+        if (_strokeTo is { } goal)
+        {
+            if (_strokeLeft-- <= 0)
+            {
+                _strokeTo = null;
+                Release();
+                return;
+            }
+            _at = Clamp(Vector2.Lerp(_at, goal, 1f / (_strokeLeft + 1)));
+            _host.MoveTo(_at.X, _at.Y);
+            return;
+        }
         var r = _random.NextDouble();
         if (_held >= 2 && r < 0.18) Release();
         else if (r < 0.2)
         {
             Note("cancel");
             _down = false;
+            _strokeTo = null;
             _host.Cancel();
         }
         else
@@ -164,8 +184,10 @@ public sealed class RandomPlayer
         if (_held > 90) Release();
     }
 
-    private void Press(Vector2 at)
+    private void Press(Vector2 at, Vector2? strokeTo = null)
     {
+        _strokeTo = strokeTo;
+        _strokeLeft = 2 + _random.Next(4);
         _at = at;
         _down = true;
         _held = 0;
@@ -180,6 +202,7 @@ public sealed class RandomPlayer
     private void Release()
     {
         _down = false;
+        _strokeTo = null;
         Note($"release {_at.X:0},{_at.Y:0}");
         _host.Release();
     }
@@ -208,13 +231,23 @@ public sealed class RandomPlayer
         return Clamp(pick.Center + new Vector2(Spread(pick.Width / 2), Spread(pick.Height / 2)));
     }
 
-    private Vector2? BallPoint()
+    private Vector2? BallPoint() => BallCentre() is { } c ? Clamp(c + new Vector2(Spread(60), Spread(110))) : null;
+
+    private Vector2? BallCentre()
     {
         var ball = Engine.FindWithTag("Player");
         var camera = Quorvantel.Platform.Rendering.Camera.Main(Engine);
         if (ball is null || camera is null) return null;
         var p = camera.WorldToScreenPoint(ball.Transform.Position);
-        return Clamp(new Vector2(p.X + Spread(60), p.Y + Spread(110)));
+        return new Vector2(p.X, p.Y);
+    }
+
+    // Some presses on the ball are flicks: from below it, up across it, let go on it, as a player throws.
+    private (Vector2 From, Vector2 To)? Flick()
+    {
+        if (BallCentre() is not { } centre) return null;
+        var swipe = new Vector2(Spread(110), 100 + (float)_random.NextDouble() * 140);
+        return (Clamp(centre - swipe / 2), Clamp(centre + swipe / 2));
     }
 
     private Vector2 Anywhere() => new((float)(_random.NextDouble() * RealGame.Width), (float)(_random.NextDouble() * RealGame.Height));
