@@ -57,3 +57,70 @@ public class LevelScreenshotTests
         Assert.True(wrong.Count == 0, string.Join("; ", wrong));
     }
 }
+
+/// <summary>Every written level from the fifth on, as the game starts it: a real picture with its HUD.</summary>
+public class EveryLevelScreenshotTests
+{
+    // Where the level chrome puts its HUD in a 540 x 960 window (the canvas laid out against 1080 x 1920).
+    private static readonly PictureRegion[] Hud =
+    {
+        new("the caption SCORE", 30, 15, 160, 40, c => c.B > 200 && c.G > 190, 0.05),
+        new("the caption LEVEL", 390, 15, 510, 40, c => c.B > 200 && c.G > 190, 0.05),
+        new("the score's 0", 60, 50, 130, 95, c => c.R > 220 && c.G > 220 && c.B > 220, 0.05),
+        new("the orange start button", 140, 495, 400, 545, c => c.R > 220 && c.G > 90 && c.G < 150 && c.B < 90, 0.5),
+        new("the orange spawn button", 405, 810, 520, 875, c => c.R > 220 && c.G > 90 && c.G < 150 && c.B < 90, 0.3),
+        new("the sky", 20, 330, 120, 380, c => c.B > 200 && c.R < 180, 0.3),
+    };
+
+    private static string? ScenesFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var scenes = Path.Combine(dir.FullName, "content", "scenes");
+            if (File.Exists(Path.Combine(scenes, "scenes.json"))) return scenes;
+        }
+        return null;
+    }
+
+    private static string[] Written()
+    {
+        var folder = ScenesFolder();
+        return Enumerable.Range(5, 41).Select(n => $"Level{n:00}")
+            .Where(name => folder is not null && File.Exists(Path.Combine(folder, name + ".json"))).ToArray();
+    }
+
+    public static TheoryData<string> Levels() => new(Written());
+
+    // One window at a time would take a minute for twenty levels: the shots are taken a few at once, up front.
+    private static readonly Lazy<Dictionary<string, (DesktopProcess.Result Run, string Png)>> Shots = new(() =>
+    {
+        var shots = new System.Collections.Concurrent.ConcurrentDictionary<string, (DesktopProcess.Result, string)>();
+        var scenes = Written();
+        Parallel.ForEach(scenes, new ParallelOptions { MaxDegreeOfParallelism = 4 }, scene =>
+        {
+            var dir = DesktopProcess.TempDir();
+            var png = Path.Combine(dir, scene + ".png");
+            shots[scene] = (DesktopProcess.Run(new[] { "--scene", scene, "--frames", "60", "--screenshot", png, "--data-dir", dir }), png);
+        });
+        return new Dictionary<string, (DesktopProcess.Result, string)>(shots);
+    });
+
+    [WindowTheory]
+    [MemberData(nameof(Levels))]
+    public void A_level_draws_its_world_and_its_HUD(string scene)
+    {
+        var (run, path) = Shots.Value[scene];
+        var png = PictureRegions.ReadShot(run, path);
+        var wrong = PictureRegions.Mismatches(png, Hud);
+        Assert.True(wrong.Count == 0, $"{scene}: " + string.Join("; ", wrong));
+        // Not a blank or washed-out frame: the play area between the HUD and the buttons shows many colours.
+        var colours = new HashSet<(int, int, int)>();
+        for (var y = 200; y < 800; y += 4)
+            for (var x = 0; x < 540; x += 4)
+            {
+                var (r, g, b) = png.At(x, y);
+                colours.Add((r / 16, g / 16, b / 16));
+            }
+        Assert.True(colours.Count > 25, $"{scene}: only {colours.Count} colours in the play area");
+    }
+}

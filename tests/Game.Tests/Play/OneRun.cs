@@ -134,8 +134,8 @@ public static class ScenePlays
         new("Level01", "Level02", scores: new(0, 140), passes: new Vector2[] { new(0, 190) }, fails: Wide),
         new("Level02", "Level03", scores: new(-80, 180), passes: new Vector2[] { new(0, 220) }, fails: Wide),
         new("Level03", "Level04", scores: new(-80, 210), passes: new Vector2[] { new(0, 210) }, fails: Wide),
-        new ThresholdLevelPlay("Level04", "MainMenu", scores: new(-80, 180), passes: new Vector2[] { new(-80, 180) }, fails: new(0, 120)),
-    };
+        new ThresholdLevelPlay("Level04", "Level05", scores: new(-80, 180), passes: new Vector2[] { new(-80, 180) }, fails: new(0, 120)),
+    }.Concat(LevelTable.Rows.Select(r => r.Chained)).ToArray();
 
     /// <summary>Scenes reached from "MainMenu" by their own buttons.</summary>
     public static readonly IReadOnlyList<MenuScenePlay> FromMenu = new MenuScenePlay[]

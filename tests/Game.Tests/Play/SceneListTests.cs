@@ -18,7 +18,7 @@ public class SceneListTests
     public void Every_written_scene_starts_and_runs_without_an_error(string scene)
     {
         var run = new PlayRun().Open(scene);
-        run.Seconds(3);
+        run.Step(600);
         Assert.Equal(scene, run.Scene);
         Assert.Empty(run.Errors);
     }

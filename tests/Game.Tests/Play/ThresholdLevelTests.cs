@@ -86,7 +86,7 @@ public class ThresholdLevelTests
         Assert.True(play.Shown($"{Window}/Perfect"));
         Assert.Equal(("+100", "+0"), (play.TextOf($"{Window}/CoinsWon"), play.TextOf($"{Window}/GemsWon")));
 
-        run.Leave($"{Window}/Next", "MainMenu", "NEXT");
+        run.Leave($"{Window}/Next", "Level05", "NEXT");
         Assert.Equal((100, 5), (store.Durable["scoreLVL4"], store.Durable["levelReached"]));
         Assert.Equal(coins + 100, store.Durable["coins"]);
         Assert.Empty(play.Errors);
@@ -105,7 +105,7 @@ public class ThresholdLevelTests
         run.Play.Seconds(3);
         Assert.Equal("", Stars(run.Play));
         Assert.Equal(coins, CoinsCount.coinsValue);
-        run.Leave($"{Window}/Next", "MainMenu", "NEXT");
+        run.Leave($"{Window}/Next", "Level05", "NEXT");
         Assert.Empty(run.Play.Errors);
     }
 

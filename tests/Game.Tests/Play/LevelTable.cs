@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Quorvantel.Game.Tests.Play;
+
+// The level table: one row per authored level from Level05 on, with the throws a scripted player makes in it.
+// Each row is data for LevelTableTests (passed at the top and lower, failed, retried, led on) and for the chained
+// one-run play (ScenePlays.Levels takes its rows from here). A new level is a new row: its scene, its rule, the
+// scene its NEXT leads to and the swipes, found with FlickSearch.Score in a fresh copy of the level. Swipes are
+// data, not searched for in every run, so the suite stays quick.
+
+/// <summary>Where a level's one-time gold coin is: the swipe that flies through it and the coins it pays.</summary>
+public sealed record Pickup(Vector2 Swipe, int Coins);
+
+public abstract record LevelRow(string Scene, string Next)
+{
+    public int Number => int.Parse(Scene.AsSpan(5), CultureInfo.InvariantCulture);
+
+    /// <summary>The level's one-time coin, if it has one.</summary>
+    public Pickup? Coin { get; init; }
+
+    /// <summary>The row as the chained one-run play walks it.</summary>
+    public abstract LevelPlay Chained { get; }
+
+    public override string ToString() => Scene;
+}
+
+/// <summary>
+/// A level of the timed rule. <see cref="ThreeStars"/> are thrown one after another inside the clock and end
+/// with three stars; <see cref="Poor"/> alone leaves it below its pass mark. For the chain: <see cref="Scores"/>
+/// scores but stays below the pass mark, also with <see cref="Poor"/> after it, and <see cref="Passes"/> after
+/// it passes.
+/// </summary>
+public sealed record TimedRow(string Scene, string Next, Vector2[] ThreeStars, Vector2 Poor, Vector2 Scores, Vector2[] Passes)
+    : LevelRow(Scene, Next)
+{
+    public override LevelPlay Chained => new(Scene, Next, Scores, Passes, Poor);
+}
+
+/// <summary>
+/// A level of the score-threshold rule. <see cref="Top"/> ends it at its top tier, <see cref="Lower"/> at the lower
+/// tier score <see cref="LowerScore"/>; <see cref="Poor"/>, repeated, runs into penalties until it fails. For the
+/// chain: <see cref="Scores"/> stays short of the threshold and <see cref="Passes"/> after it reaches it.
+/// </summary>
+public sealed record ThresholdRow(string Scene, string Next, Vector2[] Top, Vector2[] Lower, int LowerScore, Vector2 Poor, Vector2 Scores, Vector2[] Passes)
+    : LevelRow(Scene, Next)
+{
+    public override LevelPlay Chained => new ThresholdLevelPlay(Scene, Next, Scores, Passes, Poor);
+}
+
+public static class LevelTable
+{
+    private static Vector2 S(float dx, float dy) => new(dx, dy);
+
+    private static Vector2[] Of(params Vector2[] swipes) => swipes;
+
+    public static readonly IReadOnlyList<LevelRow> Rows = new LevelRow[]
+    {
+        new TimedRow("Level05", "Level06", ThreeStars: Of(S(0, 230), S(-70, 190)), Poor: S(0, 120),
+            Scores: S(-70, 190), Passes: Of(S(0, 230))),
+        new ThresholdRow("Level06", "MainMenu", Top: Of(S(0, 230)), Lower: Of(S(-70, 190), S(-70, 190)), LowerScore: 80, Poor: S(0, 130),
+            Scores: S(70, 170), Passes: Of(S(-70, 190), S(-70, 190))) { Coin = new(S(70, 170), 500) },
+    };
+
+    public static LevelRow Row(string scene) => Rows.Single(r => r.Scene == scene);
+
+    private static TheoryData<string> Scenes(IEnumerable<LevelRow> rows)
+    {
+        var data = new TheoryData<string>();
+        foreach (var r in rows) data.Add(r.Scene);
+        return data;
+    }
+
+    public static TheoryData<string> Timed => Scenes(Rows.OfType<TimedRow>());
+
+    public static TheoryData<string> Threshold => Scenes(Rows.OfType<ThresholdRow>());
+
+    public static TheoryData<string> WithCoin => Scenes(Rows.Where(r => r.Coin is not null));
+
+    public static TheoryData<string> All => Scenes(Rows);
+}
