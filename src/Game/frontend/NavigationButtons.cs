@@ -50,11 +50,9 @@ public sealed class BtnManager : Component
 
     private void StoreWalletAndScore()
     {
-        Store.SetInt("coins", CoinsCount.coinsValue);
-        Store.SetInt("gems", gemsCount.gemsValue);
         // Practice counts its own tries in memory (its restart sets 15 without storing): writing them would
         // replace the player's saved tries with the practice count.
-        if (Scenes.ActiveSceneName != "Practice") Store.SetInt("tries", Tries.tries);
+        WalletOnClose.Store(Engine);
         // The score belongs to the level in play: writing it under level 1's key would overwrite that level's
         // stored score (and its badge) with whatever was being played. Outside a level there is no score key.
         var p = Scenes.ActiveScenePosition;

@@ -160,9 +160,8 @@ public sealed class goToNextLvl : Component
     {
         if (SceneChange.Blocks(this)) return;
         if (Store.GetInt("levelReached") < levelToUnlock) Store.SetInt("levelReached", levelToUnlock);
-        Store.SetInt("coins", CoinsCount.coinsValue);
-        Store.SetInt("gems", gemsCount.gemsValue);
-        Store.SetInt("tries", Tries.tries);
+        // Practice's tries are a count of its own and never replace the saved ones.
+        WalletOnClose.Store(Engine);
         reset();
         BackWall.playerDestroyed = true;
         var p = Scenes.ActiveScenePosition;

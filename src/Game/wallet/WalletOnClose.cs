@@ -4,7 +4,8 @@ namespace Quorvantel.Game;
 
 /// <summary>
 /// What an end of the application that the game did not choose keeps: the window closed, the session
-/// ending, the display gone. The game's own quit buttons keep only what their handlers store.
+/// ending, the display gone. The game's own quit buttons keep only what their handlers store; the menu
+/// button and the threshold levels' next-level button store the wallet through the same rule.
 /// </summary>
 public static class WalletOnClose
 {

@@ -155,6 +155,22 @@ public static class ScenePlays
                 Assert.Equal(CoinsCount.coinsValue.ToString(System.Globalization.CultureInfo.InvariantCulture), play.TextOf("Canvas/Header/Coins"));
             },
             run => run.Leave("Canvas/Header/Back", "MainMenu", "BACK")),
+        // Practice: the target first for its top tier; its own count of tries never reaches the saved ones.
+        new("Practice",
+            run => run.Leave("Canvas/Practice", "Practice", "PRACTICE"),
+            run =>
+            {
+                var play = run.Play;
+                var saved = play.Store.GetInt("tries");
+                if (play.Shown("Level/Canvas/TapToStart")) play.Click("Level/Canvas/TapToStart/Play");
+                Assert.Equal(0, Score.scoreValue);
+                play.Flick(new Vector2(0, 220));
+                Assert.True(play.StepUntil(() => play.Shown("Level/Canvas/LevelComplete/Window/Star3"), 8),
+                    $"{run.Where}: practice did not end at the top tier ({Score.scoreValue} points)");
+                Assert.Equal("15", play.TextOf("PracticeTries/Count"));
+                Assert.Equal(saved, play.Store.GetInt("tries"));
+            },
+            run => run.Leave("Level/Canvas/LevelComplete/Window/Next", "MainMenu", "NEXT")),
         // The bomb mode: its home, and a round of its game.
         new("main", BombMode.BombModeChain.EnterHome, BombMode.BombModeChain.CheckHome, BombMode.BombModeChain.LeaveHome),
         new("game", BombMode.BombModeChain.EnterGame, BombMode.BombModeChain.CheckGame, BombMode.BombModeChain.LeaveGame),
