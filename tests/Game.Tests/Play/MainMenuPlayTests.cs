@@ -61,9 +61,9 @@ public class MainMenuPlayTests
         targetPoints1.first100 = true;
 
         // Out from the stopped pop-up: time runs in the menu.
-        run.Click("Level/Canvas/Menus/MenuButton");
+        run.Click("Level/Overlay/Menus/MenuButton");
         Assert.Equal(0, run.Engine.Time.TimeScale);
-        run.Click("Level/Canvas/Menus/PopUp/Window/MainMenu");
+        run.Click("Level/Overlay/Menus/PopUp/Window/MainMenu");
         Assert.True(run.StepUntil(() => run.Scene == "MainMenu", 3));
         Assert.Equal(1, run.Engine.Time.TimeScale);
         Assert.Equal(score, run.Store.Durable["scoreLVL1"]);

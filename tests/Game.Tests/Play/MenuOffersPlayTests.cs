@@ -89,7 +89,9 @@ public class MenuOffersPlayTests
         Assert.False(run.Play.Shown($"{Offers}/RateOffer"));
         Assert.Equal(1200, run.Play.Store.Durable["coins"]);
 
-        // The sign-up: typed, sent, and the menu keeps running while the mail is on its way.
+        // The sign-up, opened by its button: typed, sent, and the menu keeps running while the mail is on its way.
+        run.Play.Click("Canvas/News");
+        run.Play.Step();
         SignUpThrough(run, mail, SignUp);
         Assert.False(run.Play.Shown(SignUp));
         Assert.Equal(2200, run.Play.Store.Durable["coins"]);

@@ -43,16 +43,16 @@ public class PracticePlayTests
         run.Flick(Low);
         run.Seconds(0.5f);
 
-        run.Click("Level/Canvas/Menus/MenuButton");
+        run.Click("Level/Overlay/Menus/MenuButton");
         Assert.Equal(0, run.Engine.Time.TimeScale);
-        run.Click("Level/Canvas/Menus/PopUp/Window/Quit");
-        Assert.True(run.Shown("Level/Canvas/Menus/QuitConfirm"));
-        Assert.False(run.Shown("Level/Canvas/Menus/PopUp"));
+        run.Click("Level/Overlay/Menus/PopUp/Window/Quit");
+        Assert.True(run.Shown("Level/Overlay/Menus/QuitConfirm"));
+        Assert.False(run.Shown("Level/Overlay/Menus/PopUp"));
         Assert.Equal(0, run.Engine.Time.TimeScale);
-        run.Click("Level/Canvas/Menus/QuitConfirm/Window/No");
-        Assert.True(run.Shown("Level/Canvas/Menus/PopUp"));
+        run.Click("Level/Overlay/Menus/QuitConfirm/Window/No");
+        Assert.True(run.Shown("Level/Overlay/Menus/PopUp"));
         Assert.Equal(0, run.Engine.Time.TimeScale);
-        run.Click("Level/Canvas/Menus/PopUp/Window/Resume");
+        run.Click("Level/Overlay/Menus/PopUp/Window/Resume");
         Assert.Equal(1, run.Engine.Time.TimeScale);
 
         Tries.tries = 3;
@@ -63,8 +63,8 @@ public class PracticePlayTests
         Assert.Equal(6, store.GetInt("tries"));
 
         // Out to the main menu from the stopped pop-up: time runs there, and the saved tries stay.
-        run.Click("Level/Canvas/Menus/MenuButton");
-        run.Click("Level/Canvas/Menus/PopUp/Window/MainMenu");
+        run.Click("Level/Overlay/Menus/MenuButton");
+        run.Click("Level/Overlay/Menus/PopUp/Window/MainMenu");
         Assert.True(run.StepUntil(() => run.Scene == "MainMenu", 3));
         Assert.Equal(1, run.Engine.Time.TimeScale);
         Assert.Equal(6, store.Durable["tries"]);
