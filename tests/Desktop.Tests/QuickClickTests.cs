@@ -7,9 +7,9 @@ namespace Quorvantel.Desktop.Tests;
 public class QuickClickTests
 {
     // The default 540 x 960 window, pixels from the top-left: the main menu's PLAY button (the canvas is laid out
-    // against 1080 x 1920, PLAY centred 520 above the bottom), Level01's tap-to-start button, and its ball
+    // against 1080 x 1920, PLAY centred 840 above the bottom), Level01's tap-to-start button, and its ball
     // (centre at 687, about 230 pixels tall).
-    private const string PlayX = "270", PlayY = "700";
+    private const string PlayX = "270", PlayY = "540";
     private const string StartX = "270", StartY = "520";
     private const int BallX = 270, BallBottom = 782, BallTop = 592;
 
