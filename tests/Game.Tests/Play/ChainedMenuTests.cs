@@ -43,10 +43,20 @@ public class ChainedMenuTests
         level02.Pass(run);
         run.NextPressedThrice(level02);
 
-        // Out through the pop-up while time stands still: the menu arrives with time running, and the
-        // first level plays again from it.
         var level03 = ScenePlays.Level("Level03");
         level03.ChecksPlay(run);
+        level03.Pass(run);
+        run.NextPressedThrice(level03);
+
+        // The level of the score threshold replays from its own completion window too.
+        var level04 = ScenePlays.Level("Level04");
+        level04.ChecksPlay(run);
+        level04.Pass(run);
+        run.Leave("Level/Canvas/LevelComplete/Window/Replay", "Level04", "REPLAY");
+        level04.ChecksPlay(run);
+
+        // Out through the pop-up while time stands still: the menu arrives with time running, and the
+        // first level plays again from it.
         run.Play.Click($"{Menus}/MenuButton");
         run.Leave($"{Menus}/PopUp/Window/MainMenu", "MainMenu", "POP-UP MAIN MENU");
         Assert.Equal(1f, run.Play.Engine.Time.TimeScale);
