@@ -264,6 +264,9 @@ public abstract class TimedLevel<TSelf> : TimedLevelController where TSelf : Tim
     /// <summary>The rule, once per frame: nothing is decided while the clock is at or above 0.</summary>
     protected void Rule()
     {
+        // A level on its way out decides nothing more: a retry or replay has just cleared the decision for the
+        // scene it loads, and deciding again here would undo what it set up for that scene.
+        if (SceneChange.UnderWay(this)) return;
         var S = Score.scoreValue;
         var t = time.timeRemaining;
         if (t >= 0) return;

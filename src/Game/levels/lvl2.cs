@@ -21,6 +21,9 @@ public sealed class lvl2 : TimedLevelController
 
     protected override void Update()
     {
+        // On its way out (a retry or replay asked for another load) the level decides nothing more: a fail now
+        // would hide the pool's ball the retry has just asked the next scene to show.
+        if (SceneChange.UnderWay(this)) return;
         var t = time.timeRemaining;
         if (t >= 0) return;
 

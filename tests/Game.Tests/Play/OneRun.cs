@@ -146,7 +146,7 @@ public static class ScenePlays
             run =>
             {
                 var play = run.Play;
-                Assert.Equal(1, play.Store.GetInt("level3"));
+                Assert.Equal(1, play.Store.Durable["level3"]);
                 Assert.True(play.Shown("Canvas/Faces/Grid/Slot01/Buy/Owned"), $"{run.Where}: level 3's face is not shown owned");
                 Assert.False(play.Store.HasKey("CoinscharacterPurchased1"));
                 play.Click("Canvas/Faces/Grid/Slot01/Face");
@@ -243,7 +243,18 @@ public sealed class OneRun
         Assert.Equal(score, Play.Store.Durable[key]);
     }
 
-    public void Retry() => Leave("Level/Canvas/GameOver/Window/Retry", Play.Scene, "RETRY");
+    /// <summary>
+    /// RETRY on the game-over menu: the level starts again undecided, with the pool's ball beside the stand
+    /// that the retry asks for; the level left must decide nothing more in the frame before it goes.
+    /// </summary>
+    public void Retry()
+    {
+        var fails = Play.Log.Entries.Count(e => e.Message.StartsWith("player appear", StringComparison.Ordinal));
+        Leave("Level/Canvas/GameOver/Window/Retry", Play.Scene, "RETRY");
+        Assert.False(GameOver.gameHasEnded, $"{Where}: the retried level starts decided");
+        Assert.True(PlayerTest.player0Appear, $"{Where}: the level left by RETRY hid the pool's ball again");
+        Assert.Equal(fails, Play.Log.Entries.Count(e => e.Message.StartsWith("player appear", StringComparison.Ordinal)));
+    }
 
     public void GameOverMenu() => Leave("Level/Canvas/GameOver/Window/Menu", "MainMenu", "MENU");
 
