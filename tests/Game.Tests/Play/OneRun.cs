@@ -17,7 +17,8 @@ namespace Quorvantel.Game.Tests.Play;
 //   "MainMenu" with the buttons a player presses, what to check there, and how to get back.
 // ChainedPlayTests walks every level by NEXT from "Level01" and every FromMenu scene from the menu, and
 // fails while a written scene has no row, so a new scene cannot land outside the chain. Keep the whole chain
-// in one PlayRun: never start a new run in the middle.
+// in one PlayRun: never start a new run in the middle. Should the walk over many levels grow long, split it
+// into segments, each its own test and its own run that starts from a store holding the progress before it.
 
 /// <summary>How a level is played in the chain: its swipes and what its NEXT leads to.</summary>
 public class LevelPlay
