@@ -12,8 +12,21 @@ namespace Quorvantel.Game.Tests.Play;
 /// <summary>Where a level's one-time gold coin is: the swipe that flies through it and the coins it pays.</summary>
 public sealed record Pickup(Vector2 Swipe, int Coins);
 
+/// <summary>One throw of a chain's play: the score after it and the stage markers shown and hidden.</summary>
+public sealed record ChainStep(Vector2 Swipe, int Score, string[] Shown, string[] Hidden);
+
+/// <summary>
+/// A level's ring chain played stage by stage: <see cref="Steps"/> in a fresh run; then the help bought by the
+/// offer's <see cref="BuyButton"/> moves its glow from <see cref="GlareBefore"/> to <see cref="GlareAfter"/> (the
+/// first stage is done) and a throw of <see cref="Doubled"/> through the later links pays <see cref="DoubledPoints"/>.
+/// </summary>
+public sealed record ChainPlay(string BuyButton, Vector2 Doubled, int DoubledPoints, ChainStep[] Steps, string GlareBefore, string GlareAfter);
+
 public abstract record LevelRow(string Scene, string Next)
 {
+    /// <summary>The level's ring chain, if it has one.</summary>
+    public ChainPlay? Chain { get; init; }
+
     public int Number => int.Parse(Scene.AsSpan(5), CultureInfo.InvariantCulture);
 
     /// <summary>The level's one-time coin, if it has one.</summary>
@@ -52,14 +65,31 @@ public static class LevelTable
 {
     private static Vector2 S(float dx, float dy) => new(dx, dy);
 
-    private static Vector2[] Of(params Vector2[] swipes) => swipes;
+    private static T[] Of<T>(params T[] items) => items;
 
     public static readonly IReadOnlyList<LevelRow> Rows = new LevelRow[]
     {
         new TimedRow("Level05", "Level06", ThreeStars: Of(S(0, 230), S(-70, 190)), Poor: S(0, 120),
             Scores: S(-70, 190), Passes: Of(S(0, 230))),
-        new ThresholdRow("Level06", "MainMenu", Top: Of(S(0, 230)), Lower: Of(S(-70, 190), S(-70, 190)), LowerScore: 80, Poor: S(0, 130),
+        new ThresholdRow("Level06", "Level07", Top: Of(S(0, 230)), Lower: Of(S(-70, 190), S(-70, 190)), LowerScore: 80, Poor: S(0, 130),
             Scores: S(70, 170), Passes: Of(S(-70, 190), S(-70, 190))) { Coin = new(S(70, 170), 500) },
+        new TimedRow("Level07", "Level08", ThreeStars: Of(S(0, 225), S(-70, 195)), Poor: S(0, 120),
+            Scores: S(-70, 195), Passes: Of(S(0, 225))),
+        new ThresholdRow("Level08", "Level09", Top: Of(S(0, 232)), Lower: Of(S(-70, 190), S(70, 175)), LowerScore: 70, Poor: S(0, 120),
+            Scores: S(70, 175), Passes: Of(S(-70, 190))),
+        new TimedRow("Level09", "Level10", ThreeStars: Of(S(0, 238), S(-70, 190)), Poor: S(0, 120),
+            Scores: S(-70, 190), Passes: Of(S(0, 238))) { Coin = new(S(70, 180), 1000) },
+        // The chain: the middle first (130), then the first link on the left at 140 (its stage), then the
+        // second link at the end of the middle at 290 (its stage), which lights the third link on the right.
+        new TimedRow("Level10", "MainMenu", ThreeStars: Of(S(0, 220), S(-70, 200), S(0, 220)), Poor: S(0, 120),
+            Scores: S(-70, 200), Passes: Of(S(0, 220), S(0, 220)))
+        {
+            Chain = new ChainPlay("Level/Canvas/HelpOffer/Coins", S(70, 185), 30, Of(
+                new ChainStep(S(0, 220), 130, Shown: Of("Chain/Link1/Stage1"), Hidden: Of("Chain/Link2/Stage2", "Chain/Link3/Stage3")),
+                new ChainStep(S(-70, 200), 160, Shown: Of("Chain/Link2/Stage2"), Hidden: Of("Chain/Link1/Stage1", "Chain/Link3/Stage3")),
+                new ChainStep(S(0, 220), 290, Shown: Of("Chain/Link3/Stage3"), Hidden: Of("Chain/Link1/Stage1"))),
+                GlareBefore: "Glares/Glare1", GlareAfter: "Glares/Glare2"),
+        },
     };
 
     public static LevelRow Row(string scene) => Rows.Single(r => r.Scene == scene);
@@ -76,6 +106,8 @@ public static class LevelTable
     public static TheoryData<string> Threshold => Scenes(Rows.OfType<ThresholdRow>());
 
     public static TheoryData<string> WithCoin => Scenes(Rows.Where(r => r.Coin is not null));
+
+    public static TheoryData<string> WithChain => Scenes(Rows.Where(r => r.Chain is not null));
 
     public static TheoryData<string> All => Scenes(Rows);
 }

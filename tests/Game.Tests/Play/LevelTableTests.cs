@@ -168,4 +168,34 @@ public class LevelTableTests
         Assert.False(run.Shown("Bonus"), $"{scene}: the taken coin is back");
         Assert.Empty(run.Errors);
     }
+
+    [Theory]
+    [MemberData(nameof(LevelTable.WithChain), MemberType = typeof(LevelTable))]
+    public void A_ring_chain_hands_its_marker_on_stage_by_stage_and_its_help_follows_it(string scene)
+    {
+        var chain = LevelTable.Row(scene).Chain!;
+        var store = new Quorvantel.Platform.Storage.MemoryStore();
+        store.SetInt("coins", 1000);
+        var run = new PlayRun(store).Open(scene);
+        run.Click("Level/Canvas/TapToStart/Play");
+        foreach (var step in chain.Steps)
+        {
+            Throw(run, step.Swipe, "chain");
+            Assert.Equal(step.Score, Score.scoreValue);
+            foreach (var path in step.Shown) Assert.True(run.Shown(path), $"{scene}: {path} is not shown at {step.Score}");
+            foreach (var path in step.Hidden) Assert.False(run.Shown(path), $"{scene}: {path} is shown at {step.Score}");
+        }
+
+        Assert.False(run.Shown(chain.GlareAfter));
+        run.Click("Level/Canvas/HelpButton");
+        run.Click(chain.BuyButton);
+        run.Step();
+        Assert.Equal(700, CoinsCount.coinsValue);
+        Assert.True(run.Shown(chain.GlareAfter), $"{scene}: the help does not glow on the next link");
+        Assert.False(run.Shown(chain.GlareBefore));
+        var before = Score.scoreValue;
+        Throw(run, chain.Doubled, "with the help");
+        Assert.Equal(before + chain.DoubledPoints, Score.scoreValue);
+        Assert.Empty(run.Errors);
+    }
 }
