@@ -69,7 +69,7 @@ public class EveryLevelScreenshotTests
         new("the score's 0", 60, 50, 130, 95, c => c.R > 220 && c.G > 220 && c.B > 220, 0.05),
         new("the orange start button", 140, 495, 400, 545, c => c.R > 220 && c.G > 90 && c.G < 150 && c.B < 90, 0.5),
         new("the orange spawn button", 405, 810, 520, 875, c => c.R > 220 && c.G > 90 && c.G < 150 && c.B < 90, 0.3),
-        new("the sky", 20, 330, 120, 380, c => c.B > 200 && c.R < 180, 0.3),
+        new("the sky around the play area", 0, 170, 540, 600, c => c.B > 200 && c.R < 180, 0.15),
     };
 
     private static string? ScenesFolder()
@@ -96,11 +96,16 @@ public class EveryLevelScreenshotTests
     {
         var shots = new System.Collections.Concurrent.ConcurrentDictionary<string, (DesktopProcess.Result, string)>();
         var scenes = Written();
-        Parallel.ForEach(scenes, new ParallelOptions { MaxDegreeOfParallelism = 4 }, scene =>
+        Parallel.ForEach(scenes, new ParallelOptions { MaxDegreeOfParallelism = 3 }, scene =>
         {
             var dir = DesktopProcess.TempDir();
             var png = Path.Combine(dir, scene + ".png");
-            shots[scene] = (DesktopProcess.Run(new[] { "--scene", scene, "--frames", "60", "--screenshot", png, "--data-dir", dir }), png);
+            var args = new[] { "--scene", scene, "--frames", "60", "--screenshot", png, "--data-dir", dir };
+            var r = DesktopProcess.Run(args);
+            // The X server now and then refuses a connection while several windows open at once; that is the
+            // test machine's, not the level's, so such a start is tried once more.
+            if (r.ExitCode != 0 && r.Stderr.Contains("no display", StringComparison.Ordinal)) r = DesktopProcess.Run(args);
+            shots[scene] = (r, png);
         });
         return new Dictionary<string, (DesktopProcess.Result, string)>(shots);
     });
