@@ -102,3 +102,53 @@ public class MainMenuPlayTests
         Assert.True(run.Shown("SocialCanvas/SignUp"));
     }
 }
+
+/// <summary>The level list and the settings inside a level's stopped menu pop-up.</summary>
+public class LevelPopUpPlayTests
+{
+    private const string Menus = "Level/Overlay/Menus";
+
+    [Fact]
+    public void ALevelChosenFromTheStoppedPopUpLoadsWithTimeRunningAndPlays()
+    {
+        var run = new PlayRun().Open("Level01");
+        run.Step();
+        run.Click("Level/Canvas/TapToStart/Play");
+        run.Click($"{Menus}/MenuButton");
+        Assert.Equal(0, run.Engine.Time.TimeScale);
+        run.Click($"{Menus}/PopUp/Window/Levels");
+        Assert.True(run.Shown($"{Menus}/Levels/List"));
+        run.Click($"{Menus}/Levels/List/Grid/L03");
+        Assert.True(run.StepUntil(() => run.Scene == "Level03", 3), "Level03 did not load from the pop-up's list");
+        run.Step();
+        Assert.Equal(1, run.Engine.Time.TimeScale);
+        var clock = run.Component<timeCounter>("Level/Canvas/HUD/Clock");
+        run.Flick(new System.Numerics.Vector2(0, 210));
+        var at = clock.timeRemaining;
+        run.Seconds(1f);
+        Assert.True(clock.timeRemaining < at, "the clock of the chosen level stands still");
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void TheSoundSwitchInThePopUpSilencesTheRunAndTheVolumeControlMovesTheLevelsMusic()
+    {
+        var run = new PlayRun().Open("Level01");
+        run.Step();
+        run.Click($"{Menus}/MenuButton");
+        run.Click($"{Menus}/PopUp/Settings/SoundOff");
+        Assert.Equal(0f, run.Engine.Audio.ListenerVolume);
+        Assert.True(run.Shown($"{Menus}/PopUp/Settings/SoundOn"));
+        Assert.True(sound.soundStateOff);
+        run.Click($"{Menus}/PopUp/Settings/SoundOn");
+        Assert.Equal(1f, run.Engine.Audio.ListenerVolume);
+
+        // The slider's left end is silence for the level's own music.
+        var slider = run.Component<Quorvantel.Platform.Ui.Slider>($"{Menus}/PopUp/Settings/Volume");
+        slider.Value = 0.1f;
+        run.Step();
+        Assert.Equal(0.1f, run.Component<musicVolume>("Level/Music").volume, 3);
+        Assert.Equal(0.1f, run.Component<Quorvantel.Platform.Audio.AudioSource>("Level/Music").Volume, 3);
+        Assert.Empty(run.Errors);
+    }
+}
