@@ -67,7 +67,7 @@ public class LevelMenuTests
     {
         // the pop-up's button, the panel it opens, that panel's close button
         { "Characters", "Characters", "Characters/Window/Close" },
-        { "Levels", "Levels", "Levels/Window/Close" },
+        { "Levels", "Levels", "Levels/List/Close" },
         { "SignUp", "SignUp", "SignUp/Window/Close" },
         { "Quit", "QuitConfirm", "QuitConfirm/Window/No" },
     };
@@ -207,7 +207,7 @@ public class LevelMenuTests
         run.Click($"{Menus}/MenuButton");
         // LEVELS and SIGN UP lie over the ball: pressing them must not start the clock or throw.
         run.Click($"{Menus}/PopUp/Window/Levels");
-        run.Click($"{Menus}/Levels/Window/Close");
+        run.Click($"{Menus}/Levels/List/Close");
         run.Click($"{Menus}/PopUp/Window/SignUp");
         run.Click($"{Menus}/SignUp/Window/Close");
         run.Click($"{Menus}/PopUp/Window/Resume");
