@@ -34,7 +34,12 @@ public sealed class timeCounter : Component
     [NotCopied] private double shown;
     [NotCopied] private bool anyShown;
 
-    protected override void Start() => time = GetComponent<Text>()!;
+    protected override void Start()
+    {
+        time = GetComponent<Text>()!;
+        // Every text the clock will show, made now rather than one each tenth of a second during play.
+        ClockText.Prepare(timeRemaining);
+    }
 
     protected override void Update()
     {
@@ -59,6 +64,13 @@ public static class ClockText
     // string every frame.
     private static readonly Dictionary<int, string> Texts = new();
     [NotClassWide] private static CultureInfo? textsCulture;
+
+    /// <summary>Makes the texts of a clock running down from <paramref name="from"/> to 0 ahead of time.</summary>
+    public static void Prepare(double from)
+    {
+        if (!double.IsFinite(from) || from > 3600) return;
+        for (var tenths = (int)Math.Ceiling(from * 10); tenths >= -1; tenths--) Format(tenths / 10.0);
+    }
 
     public static string Format(double value)
     {
