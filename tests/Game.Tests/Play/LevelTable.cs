@@ -81,7 +81,7 @@ public static class LevelTable
             Scores: S(-70, 190), Passes: Of(S(0, 238))) { Coin = new(S(70, 180), 1000) },
         // The chain: the middle first (130), then the first link on the left at 140 (its stage), then the
         // second link at the end of the middle at 290 (its stage), which lights the third link on the right.
-        new TimedRow("Level10", "MainMenu", ThreeStars: Of(S(0, 220), S(-70, 200), S(0, 220)), Poor: S(0, 120),
+        new TimedRow("Level10", "Level11", ThreeStars: Of(S(0, 220), S(-70, 200), S(0, 220)), Poor: S(0, 120),
             Scores: S(-70, 200), Passes: Of(S(0, 220), S(0, 220)))
         {
             Chain = new ChainPlay("Level/Canvas/HelpOffer/Coins", S(70, 185), 30, Of(
@@ -89,6 +89,22 @@ public static class LevelTable
                 new ChainStep(S(-70, 200), 160, Shown: Of("Chain/Link2/Stage2"), Hidden: Of("Chain/Link1/Stage1", "Chain/Link3/Stage3")),
                 new ChainStep(S(0, 220), 290, Shown: Of("Chain/Link3/Stage3"), Hidden: Of("Chain/Link1/Stage1"))),
                 GlareBefore: "Glares/Glare1", GlareAfter: "Glares/Glare2"),
+        },
+        new TimedRow("Level11", "Level12", ThreeStars: Of(S(0, 225), S(70, 190), S(-70, 205)), Poor: S(0, 120),
+            Scores: S(70, 190), Passes: Of(S(0, 225))),
+        new ThresholdRow("Level12", "Level13", Top: Of(S(-70, 195), S(70, 178), S(0, 235)), Lower: Of(S(0, 235), S(-70, 195), S(70, 178)), LowerScore: 160,
+            Poor: S(0, 120), Scores: S(-70, 195), Passes: Of(S(0, 235), S(70, 178))) { Coin = new(S(70, 178), 500) },
+        new TimedRow("Level13", "Level14", ThreeStars: Of(S(0, 228), S(-70, 195), S(70, 180)), Poor: S(0, 120),
+            Scores: S(-70, 195), Passes: Of(S(0, 228))),
+        // The second chain: as in level 10, and the second link hands the marker on to the third.
+        new TimedRow("Level14", "MainMenu", ThreeStars: Of(S(0, 220), S(-70, 200), S(0, 220), S(70, 185)), Poor: S(0, 120),
+            Scores: S(-70, 200), Passes: Of(S(0, 220), S(0, 220)))
+        {
+            Chain = new ChainPlay("Level/Canvas/HelpOffer/Coins", S(70, 185), 30, Of(
+                new ChainStep(S(0, 220), 130, Shown: Of("Chain/Link1/Stage1"), Hidden: Of("Chain/Link2/Stage2", "Chain/Link3/Stage3")),
+                new ChainStep(S(-70, 200), 160, Shown: Of("Chain/Link2/Stage2"), Hidden: Of("Chain/Link1/Stage1", "Chain/Link3/Stage3")),
+                new ChainStep(S(0, 220), 290, Shown: Of("Chain/Link3/Stage3"), Hidden: Of("Chain/Link1/Stage1", "Chain/Link2/Stage2"))),
+                GlareBefore: "Glares/Glare1", GlareAfter: "Glares/Glare3"),
         },
     };
 

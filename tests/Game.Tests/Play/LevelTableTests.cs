@@ -97,10 +97,12 @@ public class LevelTableTests
         var member = ResultOracle.Member(row.Number.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var top = member.Tiers.Single(t => t.Score == member.M);
         var run = Started(scene);
-        var (coins, tries) = (CoinsCount.coinsValue, Tries.tries);
+        var (coins, tries) = (0, 0);
         foreach (var swipe in row.Top)
         {
             Assert.False(run.Shown("Level/Canvas/LevelComplete/Background"), $"{scene}: ended at {Score.scoreValue} before the throw of {swipe}");
+            // A gold coin on the way pays apart from the tier.
+            (coins, tries) = (CoinsCount.coinsValue, Tries.tries);
             Throw(run, swipe, "top");
         }
         Assert.Equal(member.M, Score.scoreValue);
@@ -123,8 +125,10 @@ public class LevelTableTests
         Assert.True(tier.Stars < 3, $"{scene}: {row.LowerScore} is a three-star tier");
         var run = Started(scene);
         foreach (var swipe in row.Lower) Throw(run, swipe, "lower");
-        Assert.Equal(row.LowerScore, Score.scoreValue);
-        Assert.True(run.StepUntil(() => run.Shown($"{Window}/Next"), 3), $"{scene}: no panel at {row.LowerScore}");
+        // The rings after the crossing still count; the tier is that of the crossing's exact score.
+        Assert.True(run.StepUntil(() => run.Shown($"{Window}/Next"), 3), $"{scene}: no panel after {Score.scoreValue}");
+        Assert.Equal(1, run.Store.Durable.GetValueOrDefault(member.Key(row.LowerScore)));
+        Assert.Equal(new[] { member.Key(row.LowerScore) }, run.Store.Durable.Keys.Where(k => k.StartsWith("coins", StringComparison.Ordinal) && k.Contains("lvl", StringComparison.Ordinal)));
         run.Seconds(3);
         Assert.Equal(tier.Stars, Stars(run));
         Assert.Equal(tier.Coins, LevelComnpletedCoins.CoinsWon);
