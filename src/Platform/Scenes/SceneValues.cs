@@ -218,8 +218,15 @@ internal static class SceneValues
 
     private static readonly Dictionary<string, Color> NamedColors = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["white"] = Color.White, ["black"] = Color.Black, ["clear"] = Color.Clear, ["red"] = Color.Red,
-        ["green"] = Color.Green, ["blue"] = Color.Blue, ["yellow"] = Color.Yellow, ["gray"] = Color.Gray, ["grey"] = Color.Gray,
+        ["white"] = Color.White,
+        ["black"] = Color.Black,
+        ["clear"] = Color.Clear,
+        ["red"] = Color.Red,
+        ["green"] = Color.Green,
+        ["blue"] = Color.Blue,
+        ["yellow"] = Color.Yellow,
+        ["gray"] = Color.Gray,
+        ["grey"] = Color.Gray,
     };
 
     private static Converter ColorConverter()
