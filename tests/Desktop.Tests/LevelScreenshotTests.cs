@@ -69,8 +69,18 @@ public class EveryLevelScreenshotTests
         new("the score's 0", 60, 50, 130, 95, c => c.R > 220 && c.G > 220 && c.B > 220, 0.05),
         new("the orange start button", 140, 495, 400, 545, c => c.R > 220 && c.G > 90 && c.G < 150 && c.B < 90, 0.5),
         new("the orange spawn button", 405, 810, 520, 875, c => c.R > 220 && c.G > 90 && c.G < 150 && c.B < 90, 0.3),
-        new("the sky around the play area", 0, 170, 540, 600, c => c.B > 200 && c.R < 180, 0.15),
     };
+
+    // The sky behind the field: the level chrome's, or the one a level gives its camera (the last levels darken
+    // towards night).
+    private static PictureRegion Sky(string scene)
+    {
+        var text = File.ReadAllText(Path.Combine(ScenesFolder()!, scene + ".json"));
+        var m = System.Text.RegularExpressions.Regex.Match(text, "\"BackgroundColor\":\\s*\"#([0-9a-fA-F]{6})\"");
+        var hex = m.Success ? m.Groups[1].Value : "86c9f0";
+        var sky = (R: Convert.ToInt32(hex[..2], 16), G: Convert.ToInt32(hex[2..4], 16), B: Convert.ToInt32(hex[4..], 16));
+        return new("the sky around the play area", 0, 170, 540, 600, c => Math.Abs(c.R - sky.R) < 40 && Math.Abs(c.G - sky.G) < 40 && Math.Abs(c.B - sky.B) < 40, 0.15);
+    }
 
     private static string? ScenesFolder()
     {
@@ -116,7 +126,7 @@ public class EveryLevelScreenshotTests
     {
         var (run, path) = Shots.Value[scene];
         var png = PictureRegions.ReadShot(run, path);
-        var wrong = PictureRegions.Mismatches(png, Hud);
+        var wrong = PictureRegions.Mismatches(png, Hud.Append(Sky(scene)));
         Assert.True(wrong.Count == 0, $"{scene}: " + string.Join("; ", wrong));
         // Not a blank or washed-out frame: the play area between the HUD and the buttons shows many colours.
         var colours = new HashSet<(int, int, int)>();

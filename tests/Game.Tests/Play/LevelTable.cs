@@ -32,6 +32,9 @@ public abstract record LevelRow(string Scene, string Next)
     /// <summary>The level's one-time coin, if it has one.</summary>
     public Pickup? Coin { get; init; }
 
+    /// <summary>The game-over menu's button that plays the level again: its retry, or the free replay in the levels without one.</summary>
+    public string Replay { get; init; } = LevelTable.Retry;
+
     /// <summary>The row as the chained one-run play walks it.</summary>
     public abstract LevelPlay Chained { get; }
 
@@ -47,7 +50,7 @@ public abstract record LevelRow(string Scene, string Next)
 public sealed record TimedRow(string Scene, string Next, Vector2[] ThreeStars, Vector2 Poor, Vector2 Scores, Vector2[] Passes)
     : LevelRow(Scene, Next)
 {
-    public override LevelPlay Chained => new(Scene, Next, Scores, Passes, Poor);
+    public override LevelPlay Chained => new(Scene, Next, Scores, Passes, Poor) { Replay = Replay };
 }
 
 /// <summary>
@@ -58,11 +61,16 @@ public sealed record TimedRow(string Scene, string Next, Vector2[] ThreeStars, V
 public sealed record ThresholdRow(string Scene, string Next, Vector2[] Top, Vector2[] Lower, int LowerScore, Vector2 Poor, Vector2 Scores, Vector2[] Passes)
     : LevelRow(Scene, Next)
 {
-    public override LevelPlay Chained => new ThresholdLevelPlay(Scene, Next, Scores, Passes, Poor);
+    public override LevelPlay Chained => new ThresholdLevelPlay(Scene, Next, Scores, Passes, Poor) { Replay = Replay };
 }
 
 public static class LevelTable
 {
+    public const string Retry = "Level/Canvas/GameOver/Window/Retry";
+
+    /// <summary>From Level41 on a level has no retry of its own: the free replay plays it again.</summary>
+    public const string FreeReplay = "Level/Canvas/GameOver/Window/FreeReplay";
+
     private static Vector2 S(float dx, float dy) => new(dx, dy);
 
     private static T[] Of<T>(params T[] items) => items;
@@ -106,6 +114,60 @@ public static class LevelTable
                 new ChainStep(S(0, 220), 290, Shown: Of("Chain/Link3/Stage3"), Hidden: Of("Chain/Link1/Stage1", "Chain/Link2/Stage2"))),
                 GlareBefore: "Glares/Glare1", GlareAfter: "Glares/Glare3"),
         },
+        // The last stretch: moving rings and targets, patrols, the chain of Level37, the gold target hit last.
+        new TimedRow("Level25", "Level26", ThreeStars: Of(S(0, 150), S(-50, 200), S(50, 200), S(-50, 200)), Poor: S(90, 110),
+            Scores: S(0, 150), Passes: Of(S(-50, 200), S(50, 200), S(-50, 200))),
+        new ThresholdRow("Level26", "Level27", Top: Of(S(-70, 190), S(-70, 190), S(0, 210), S(0, 210)), Lower: Of(S(0, 210), S(-70, 190), S(0, 210)), LowerScore: 250, Poor: S(0, 120),
+            Scores: S(-70, 190), Passes: Of(S(-70, 190), S(0, 210), S(0, 210))) { Coin = new(S(-95, 150), 500) },
+        new TimedRow("Level27", "Level28", ThreeStars: Of(S(-80, 170), S(40, 180), S(-30, 215), S(40, 180)), Poor: S(90, 110),
+            Scores: S(-80, 170), Passes: Of(S(40, 180), S(-30, 215), S(40, 180))),
+        new ThresholdRow("Level28", "Level29", Top: Of(S(60, 180), S(60, 180), S(20, 220), S(20, 220)), Lower: Of(S(20, 220), S(60, 180), S(20, 220)), LowerScore: 250, Poor: S(0, 110),
+            Scores: S(60, 180), Passes: Of(S(60, 180), S(20, 220), S(20, 220))),
+        new TimedRow("Level29", "Level30", ThreeStars: Of(S(65, 160), S(0, 200), S(-65, 205), S(0, 200)), Poor: S(90, 110),
+            Scores: S(65, 160), Passes: Of(S(0, 200), S(-65, 205), S(0, 200))),
+        new ThresholdRow("Level30", "Level31", Top: Of(S(50, 185), S(50, 185), S(-40, 215), S(-40, 215)), Lower: Of(S(-40, 215), S(50, 185), S(-40, 215)), LowerScore: 250, Poor: S(-20, 115),
+            Scores: S(50, 185), Passes: Of(S(50, 185), S(-40, 215), S(-40, 215))) { Coin = new(S(95, 140), 500) },
+        new TimedRow("Level31", "Level32", ThreeStars: Of(S(-75, 175), S(-20, 225), S(30, 225), S(-20, 225)), Poor: S(90, 110),
+            Scores: S(-75, 175), Passes: Of(S(-20, 225), S(30, 225), S(-20, 225))),
+        new ThresholdRow("Level32", "Level33", Top: Of(S(-50, 190), S(60, 170), S(60, 170), S(0, 220), S(0, 220)), Lower: Of(S(0, 220), S(-50, 190), S(0, 220)), LowerScore: 220, Poor: S(0, 120),
+            Scores: S(-50, 190), Passes: Of(S(60, 170), S(60, 170), S(0, 220), S(0, 220))),
+        new TimedRow("Level33", "Level34", ThreeStars: Of(S(-55, 195), S(55, 195), S(0, 230)), Poor: S(90, 110),
+            Scores: S(-55, 195), Passes: Of(S(55, 195), S(0, 230))),
+        new ThresholdRow("Level34", "Level35", Top: Of(S(0, 165), S(0, 165), S(-30, 220), S(30, 220)), Lower: Of(S(-30, 220), S(0, 165), S(-30, 220)), LowerScore: 250, Poor: S(60, 120),
+            Scores: S(0, 165), Passes: Of(S(0, 165), S(-30, 220), S(30, 220))) { Coin = new(S(-90, 195), 1000) },
+        new TimedRow("Level35", "Level36", ThreeStars: Of(S(-45, 215), S(0, 170), S(45, 215)), Poor: S(90, 110),
+            Scores: S(-45, 215), Passes: Of(S(0, 170), S(45, 215))),
+        new ThresholdRow("Level36", "Level37", Top: Of(S(70, 185), S(70, 185), S(0, 215), S(0, 215)), Lower: Of(S(0, 215), S(0, 215), S(-70, 185)), LowerScore: 210, Poor: S(-30, 120),
+            Scores: S(70, 185), Passes: Of(S(70, 185), S(0, 215), S(0, 215))),
+        // The chain of four: the far target first (100), then each link on the way to the next target inside its
+        // window (110, 220, 330), each lighting the next link's marker; the help glows on the last link and the
+        // low pair pays double.
+        new TimedRow("Level37", "Level38", ThreeStars: Of(S(0, 215), S(-60, 205), S(60, 205), S(0, 165), S(0, 215)), Poor: S(90, 110),
+            Scores: S(0, 215), Passes: Of(S(-60, 205), S(60, 205), S(0, 165), S(0, 215)))
+        {
+            Chain = new ChainPlay("Level/Canvas/HelpOffer/Coins", S(0, 165), 40, Of(
+                new ChainStep(S(0, 215), 100, Shown: Of("Chain/Link1/Stage1"), Hidden: Of("Chain/Link2/Stage1", "Chain/Link3/Stage1", "Chain/Link4/Stage1")),
+                new ChainStep(S(-60, 205), 210, Shown: Of("Chain/Link2/Stage1"), Hidden: Of("Chain/Link1/Stage1", "Chain/Link3/Stage1", "Chain/Link4/Stage1")),
+                new ChainStep(S(60, 205), 320, Shown: Of("Chain/Link3/Stage1"), Hidden: Of("Chain/Link1/Stage1", "Chain/Link2/Stage1", "Chain/Link4/Stage1")),
+                new ChainStep(S(0, 165), 340, Shown: Of("Chain/Link4/Stage1"), Hidden: Of("Chain/Link1/Stage1", "Chain/Link2/Stage1", "Chain/Link3/Stage1"))),
+                GlareBefore: "Chain/Link1/Help", GlareAfter: "Chain/Link4/Help"),
+        },
+        new ThresholdRow("Level38", "Level39", Top: Of(S(-20, 160), S(-20, 160), S(0, 220), S(-55, 200), S(55, 200)), Lower: Of(S(0, 220), S(0, 220), S(-20, 160), S(0, 220)), LowerScore: 350, Poor: S(30, 115),
+            Scores: S(-20, 160), Passes: Of(S(-20, 160), S(0, 220), S(-55, 200), S(55, 200))) { Coin = new(S(-95, 170), 500) },
+        new TimedRow("Level39", "Level40", ThreeStars: Of(S(-85, 165), S(-40, 220), S(40, 220), S(0, 180), S(-40, 220)), Poor: S(90, 110),
+            Scores: S(-85, 165), Passes: Of(S(-40, 220), S(40, 220), S(0, 180), S(-40, 220))),
+        new ThresholdRow("Level40", "Level41", Top: Of(S(-60, 180), S(-60, 180), S(60, 200), S(0, 225), S(-25, 205)), Lower: Of(S(0, 225), S(0, 225), S(-60, 180), S(0, 225)), LowerScore: 350, Poor: S(0, 115),
+            Scores: S(-60, 180), Passes: Of(S(-60, 180), S(60, 200), S(0, 225), S(-25, 205))),
+        new TimedRow("Level41", "Level42", ThreeStars: Of(S(70, 175), S(-30, 225), S(35, 210), S(-70, 190), S(-30, 225)), Poor: S(90, 110),
+            Scores: S(70, 175), Passes: Of(S(-30, 225), S(35, 210), S(-70, 190), S(-30, 225))) { Replay = FreeReplay },
+        new ThresholdRow("Level42", "Level43", Top: Of(S(-50, 175), S(-50, 175), S(0, 225), S(50, 210), S(-75, 210)), Lower: Of(S(0, 225), S(0, 225), S(-50, 175), S(0, 225)), LowerScore: 350, Poor: S(20, 115),
+            Scores: S(-50, 175), Passes: Of(S(-50, 175), S(0, 225), S(50, 210), S(-75, 210))) { Coin = new(S(90, 150), 500), Replay = FreeReplay },
+        new TimedRow("Level43", "Level44", ThreeStars: Of(S(-85, 170), S(0, 230), S(-50, 215), S(50, 215), S(0, 230)), Poor: S(90, 110),
+            Scores: S(-85, 170), Passes: Of(S(0, 230), S(-50, 215), S(50, 215), S(0, 230))) { Replay = FreeReplay },
+        new ThresholdRow("Level44", "Level45", Top: Of(S(75, 180), S(75, 180), S(0, 230), S(-35, 200), S(35, 205)), Lower: Of(S(0, 230), S(0, 230), S(0, 230), S(-75, 180)), LowerScore: 310, Poor: S(0, 115),
+            Scores: S(75, 180), Passes: Of(S(75, 180), S(0, 230), S(-35, 200), S(35, 205))) { Replay = FreeReplay },
+        new TimedRow("Level45", "MainMenu", ThreeStars: Of(S(80, 170), S(0, 235), S(-55, 215), S(55, 215), S(0, 235)), Poor: S(90, 110),
+            Scores: S(80, 170), Passes: Of(S(0, 235), S(-55, 215), S(55, 215), S(0, 235))) { Coin = new(S(-90, 180), 500), Replay = FreeReplay },
     };
 
     public static LevelRow Row(string scene) => Rows.Single(r => r.Scene == scene);

@@ -31,8 +31,11 @@ public class LevelTableTests
     private static void RetryReloads(PlayRun run, string scene)
     {
         var ball = run.Ball;
-        run.Click("Level/Canvas/GameOver/Window/Retry");
-        Assert.True(run.StepUntil(() => run.Engine.Scenes.Active!.FindByPath("Level/Player") is { } b && b != ball, 3), $"{scene}: RETRY did not reload");
+        var row = LevelTable.Row(scene);
+        // From Level41 on the menu offers no retry of its own; its free replay plays the level again.
+        Assert.Equal(row.Replay == LevelTable.Retry, run.Object(LevelTable.Retry).ActiveSelf);
+        run.Click(row.Replay);
+        Assert.True(run.StepUntil(() => run.Engine.Scenes.Active!.FindByPath("Level/Player") is { } b && b != ball, 3), $"{scene}: {row.Replay} did not reload");
         run.Step();
         Assert.Equal(scene, run.Scene);
         Assert.True(run.Shown("Level/Canvas/TapToStart"), $"{scene}: the reloaded level does not wait for a tap");

@@ -46,6 +46,9 @@ public class LevelPlay
     /// <summary>A throw that leaves the level below its pass mark.</summary>
     public Vector2 Fails { get; }
 
+    /// <summary>The game-over menu's button that plays the level again: its retry, or the free replay where it has none.</summary>
+    public string Replay { get; init; } = LevelTable.Retry;
+
     /// <summary>
     /// Taps to start and throws <see cref="Scores"/> once: a timed level's clock must run from the press on,
     /// the throw must score. Leaves the attempt going.
@@ -245,19 +248,31 @@ public sealed class OneRun
     }
 
     /// <summary>
-    /// RETRY on the game-over menu: the level starts again undecided, with the pool's ball beside the stand
-    /// that the retry asks for; the level left must decide nothing more in the frame before it goes.
+    /// RETRY on the game-over menu (or, in a level without one, the free replay): the level starts again
+    /// undecided, with the pool's ball beside the stand that the retry asks for; the level left must decide
+    /// nothing more in the frame before it goes.
     /// </summary>
-    public void Retry()
+    public void Retry(LevelPlay? level = null)
     {
+        var button = level?.Replay ?? LevelTable.Retry;
+        var retry = button == LevelTable.Retry;
         var fails = Play.Log.Entries.Count(e => e.Message.StartsWith("player appear", StringComparison.Ordinal));
-        Leave("Level/Canvas/GameOver/Window/Retry", Play.Scene, "RETRY");
-        Assert.False(GameOver.gameHasEnded, $"{Where}: the retried level starts decided");
-        Assert.True(PlayerTest.player0Appear, $"{Where}: the level left by RETRY hid the pool's ball again");
+        Leave(button, Play.Scene, retry ? "RETRY" : "FREE REPLAY");
+        Assert.False(GameOver.gameHasEnded, $"{Where}: the level played again starts decided");
+        // The free replay leaves the pool as it was.
+        if (retry) Assert.True(PlayerTest.player0Appear, $"{Where}: the level left by RETRY hid the pool's ball again");
         Assert.Equal(fails, Play.Log.Entries.Count(e => e.Message.StartsWith("player appear", StringComparison.Ordinal)));
     }
 
     public void GameOverMenu() => Leave("Level/Canvas/GameOver/Window/Menu", "MainMenu", "MENU");
 
     public void MenuPlay() => Leave("Canvas/Play", "Level01", "PLAY");
+
+    /// <summary>From the main menu into a level by its button in the level select.</summary>
+    public void Select(string scene)
+    {
+        Play.Click("Canvas/Levels");
+        Steps.Add("LEVELS");
+        Leave($"LevelCanvas/LevelSelect/Grid/L{scene[5..]}", scene, "SELECT " + scene);
+    }
 }
