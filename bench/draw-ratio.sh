@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # What the desktop host costs to draw a scene: the scene through the engine against the same frame replayed by
-# raylib alone. The yardstick (--bare-loop) runs the host to the scene's frame 30, records every drawing call the
+# raylib alone. The yardstick (--bare-loop) runs the host to the scene's frame 300, records every drawing call the
 # host issued for it (meshes and their materials, sprites, texts, the canvas) and then issues exactly those
 # again, in the same window with the same MSAA and shader, with no engine in between. Each side runs 600
 # uncapped frames at 540x960 under Xvfb, in alternating pairs (PAIRS, default 5); each run's median over frames

@@ -12,8 +12,11 @@ namespace Quorvantel.Desktop;
 /// </summary>
 internal static class BareLoop
 {
-    /// <summary>The frame of the scene that is recorded: past the first frames' loading and settling.</summary>
-    public const int RecordedFrame = 30;
+    /// <summary>
+    /// The frame of the scene that is recorded: well past a scene's fade-in and first settling, so it is the
+    /// frame the host draws through most of its own timed run.
+    /// </summary>
+    public const int RecordedFrame = 300;
 
     /// <summary>Issues the recorded frame for --frames frames, timing each as the host does, the last one saved as --screenshot. False if a file cannot be written.</summary>
     public static bool Replay(DrawOp[] ops, Options options)

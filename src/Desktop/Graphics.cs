@@ -232,7 +232,8 @@ internal sealed unsafe partial class Graphics : IDisposable
             PrimitiveMesh.Capsule => new[] { Raylib.GenMeshCylinder(0.5f, 1, 24), Raylib.GenMeshSphere(0.5f, 12, 24), Raylib.GenMeshSphere(0.5f, 12, 24) },
             PrimitiveMesh.Plane => new[] { Raylib.GenMeshPlane(10, 10, 1, 1) },
             PrimitiveMesh.Quad => new[] { Raylib.GenMeshPlane(1, 1, 1, 1) },
-            _ => new[] { Raylib.GenMeshTorus(MathF.Max(0.01f, m.MinorRadius / MathF.Max(0.01f, m.MajorRadius)), m.MajorRadius * 2, 24, 32) },
+            // 12 sides round the tube are plenty for a ring this thin; 32 round the ring keep its outline round.
+            _ => new[] { Raylib.GenMeshTorus(MathF.Max(0.01f, m.MinorRadius / MathF.Max(0.01f, m.MajorRadius)), m.MajorRadius * 2, 12, 32) },
         };
         _meshes[key] = meshes;
         return meshes;

@@ -19,9 +19,9 @@ public class DrawBenchTests
             Assert.All(lines, l => Assert.Equal(5, l.Split(' ').Length));
             return png;
         }
-        // The host's frame 30 is the one the yardstick records.
-        var host = Png.Read(Shot("host.png", "--frames", "31"));
-        var bare = Png.Read(Shot("bare.png", "--frames", "4", "--bare-loop"));
+        // The host's frame 300 is the one the yardstick records.
+        var host = Png.Read(Shot("host.png", "--frames", "301", "--uncapped"));
+        var bare = Png.Read(Shot("bare.png", "--frames", "4", "--bare-loop", "--uncapped"));
         var differ = 0;
         for (var y = 0; y < host.Height; y++)
             for (var x = 0; x < host.Width; x++)
