@@ -3,7 +3,6 @@ using System.Reflection;
 using System.Text;
 using System.Text.Json;
 using Quorvantel.Platform.Resources;
-using Quorvantel.Platform.Ui;
 
 namespace Quorvantel.Platform.Scenes;
 

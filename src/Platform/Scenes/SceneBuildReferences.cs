@@ -1,9 +1,3 @@
-using System.Numerics;
-using System.Reflection;
-using System.Text;
-using System.Text.Json;
-using Quorvantel.Platform.Resources;
-using Quorvantel.Platform.Ui;
 
 namespace Quorvantel.Platform.Scenes;
 
