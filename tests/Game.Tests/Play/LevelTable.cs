@@ -105,7 +105,7 @@ public static class LevelTable
         new TimedRow("Level13", "Level14", ThreeStars: Of(S(0, 228), S(-70, 195), S(70, 180)), Poor: S(0, 120),
             Scores: S(-70, 195), Passes: Of(S(0, 228))),
         // The second chain: as in level 10, and the second link hands the marker on to the third.
-        new TimedRow("Level14", "MainMenu", ThreeStars: Of(S(0, 220), S(-70, 200), S(0, 220), S(70, 185)), Poor: S(0, 120),
+        new TimedRow("Level14", "Level15", ThreeStars: Of(S(0, 220), S(-70, 200), S(0, 220), S(70, 185)), Poor: S(0, 120),
             Scores: S(-70, 200), Passes: Of(S(0, 220), S(0, 220)))
         {
             Chain = new ChainPlay("Level/Canvas/HelpOffer/Coins", S(70, 185), 30, Of(
@@ -114,6 +114,15 @@ public static class LevelTable
                 new ChainStep(S(0, 220), 290, Shown: Of("Chain/Link3/Stage3"), Hidden: Of("Chain/Link1/Stage1", "Chain/Link2/Stage2"))),
                 GlareBefore: "Glares/Glare1", GlareAfter: "Glares/Glare3"),
         },
+        new TimedRow("Level15", "Level16", ThreeStars: Of(S(0, 228), S(-70, 200), S(0, 228)), Poor: S(0, 120),
+            Scores: S(70, 182), Passes: Of(S(0, 228), S(-70, 200))),
+        new ThresholdRow("Level16", "Level17", Top: Of(S(-70, 195), S(70, 178), S(0, 235), S(0, 235)), Lower: Of(S(0, 235), S(0, 235), S(-70, 195), S(70, 178)),
+            LowerScore: 270, Poor: S(0, 120), Scores: S(-70, 195), Passes: Of(S(0, 235), S(0, 235), S(70, 178))) { Coin = new(S(-70, 195), 1000) },
+        new TimedRow("Level17", "Level18", ThreeStars: Of(S(0, 228), S(70, 185), S(-70, 195)), Poor: S(0, 120),
+            Scores: S(-70, 195), Passes: Of(S(0, 228), S(70, 185))),
+        // The second target waits behind a gate that the first one opens.
+        new ThresholdRow("Level18", "MainMenu", Top: Of(S(-70, 195), S(70, 178), S(0, 235), S(-25, 228)), Lower: Of(S(-70, 195), S(70, 178), S(0, 235), S(-70, 195)),
+            LowerScore: 240, Poor: S(0, 120), Scores: S(-70, 195), Passes: Of(S(70, 178), S(0, 235), S(-70, 195))),
         // The last stretch: moving rings and targets, patrols, the chain of Level37, the gold target hit last.
         new TimedRow("Level25", "Level26", ThreeStars: Of(S(0, 150), S(-50, 200), S(50, 200), S(-50, 200)), Poor: S(90, 110),
             Scores: S(0, 150), Passes: Of(S(-50, 200), S(50, 200), S(-50, 200))),
