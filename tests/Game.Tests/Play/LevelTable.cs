@@ -121,8 +121,21 @@ public static class LevelTable
         new TimedRow("Level17", "Level18", ThreeStars: Of(S(0, 228), S(70, 185), S(-70, 195)), Poor: S(0, 120),
             Scores: S(-70, 195), Passes: Of(S(0, 228), S(70, 185))),
         // The second target waits behind a gate that the first one opens.
-        new ThresholdRow("Level18", "MainMenu", Top: Of(S(-70, 195), S(70, 178), S(0, 235), S(-25, 228)), Lower: Of(S(-70, 195), S(70, 178), S(0, 235), S(-70, 195)),
+        new ThresholdRow("Level18", "Level19", Top: Of(S(-70, 195), S(70, 178), S(0, 235), S(-25, 228)), Lower: Of(S(-70, 195), S(70, 178), S(0, 235), S(-70, 195)),
             LowerScore: 240, Poor: S(0, 120), Scores: S(-70, 195), Passes: Of(S(70, 178), S(0, 235), S(-70, 195))),
+        new TimedRow("Level19", "Level20", ThreeStars: Of(S(0, 228), S(-70, 200), S(0, 228)), Poor: S(0, 120),
+            Scores: S(70, 182), Passes: Of(S(0, 228), S(-70, 200))),
+        // The second target waits behind a turning paddle that the first one takes away.
+        new ThresholdRow("Level20", "Level21", Top: Of(S(-70, 195), S(70, 178), S(0, 235), S(-25, 228)), Lower: Of(S(-70, 195), S(70, 178), S(0, 235), S(-70, 195)),
+            LowerScore: 220, Poor: S(0, 120), Scores: S(-70, 195), Passes: Of(S(70, 178), S(0, 235), S(-70, 195))),
+        new TimedRow("Level21", "Level22", ThreeStars: Of(S(0, 228), S(-70, 205), S(0, 228)), Poor: S(0, 120),
+            Scores: S(70, 182), Passes: Of(S(0, 228), S(-70, 205))),
+        new ThresholdRow("Level22", "Level23", Top: Of(S(-70, 195), S(70, 178), S(0, 235), S(-25, 228)), Lower: Of(S(-70, 195), S(70, 178), S(0, 235), S(-70, 195)),
+            LowerScore: 250, Poor: S(0, 120), Scores: S(-70, 195), Passes: Of(S(70, 178), S(0, 235), S(-70, 195))) { Coin = new(S(70, 178), 1000) },
+        new TimedRow("Level23", "Level24", ThreeStars: Of(S(0, 228), S(70, 185), S(-70, 205)), Poor: S(0, 120),
+            Scores: S(-70, 205), Passes: Of(S(0, 228), S(70, 185))),
+        new ThresholdRow("Level24", "Level25", Top: Of(S(-70, 195), S(70, 178), S(0, 235), S(0, 235)), Lower: Of(S(0, 235), S(0, 235), S(-70, 195)),
+            LowerScore: 240, Poor: S(0, 120), Scores: S(-70, 195), Passes: Of(S(0, 235), S(0, 235))),
         // The last stretch: moving rings and targets, patrols, the chain of Level37, the gold target hit last.
         new TimedRow("Level25", "Level26", ThreeStars: Of(S(0, 150), S(-50, 200), S(50, 200), S(-50, 200)), Poor: S(90, 110),
             Scores: S(0, 150), Passes: Of(S(-50, 200), S(50, 200), S(-50, 200))),
