@@ -34,8 +34,10 @@ internal sealed class DesktopHost
         log.AttachFile(Path.Combine(dataDir, "debug.log"));
 
         // Opening the window is a good part of the start (GL and the software renderer set themselves up) and
-        // needs this thread; what needs no window is made meanwhile on another: the scene list, the engine and
-        // its services, the generated faces and the font's glyphs.
+        // needs this thread; what needs no window is made meanwhile on two others: the scene list, the engine
+        // and its services, and an unseen first build of the first scene on one; the generated faces and the
+        // font's glyphs on the other.
+        var drawing = Task.Run(() => (Faces: SpriteFactory.FaceNames.ToDictionary(n => n, SpriteFactory.Make), Glyphs: Fonts.Prepare()));
         var preparing = Task.Run(() => Prepare(dataDir, log));
 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
@@ -44,6 +46,7 @@ internal sealed class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(_options.Width, _options.Height, "Quorvantel");
         var prepared = preparing.GetAwaiter().GetResult();
+        var (faces, glyphs) = drawing.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("no display: the window could not be opened");
@@ -56,13 +59,14 @@ internal sealed class DesktopHost
             return 1;
         }
         var (store, engine, services) = (prepared.Store!, prepared.Engine!, prepared.Services!);
+        Graphics.RegisterSprites(engine.Resources, faces);
         lifecycle.Attach(engine, store, log);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (WindowEvents.Install() is { } noEvents) log.Warning($"A click or a key tap shorter than a frame may be lost: {noEvents}.");
         lifecycle.WatchDisplay();
         if (!_options.Uncapped) Raylib.SetTargetFPS(Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
 
-        var fonts = Fonts.Load(prepared.Glyphs);
+        var fonts = Fonts.Load(glyphs);
         if (fonts.Path is null) log.Warning("No TrueType font found on the system; texts use raylib's built-in font.");
         var audio = new RaylibAudio(log);
         engine.Audio.Backend = audio;
@@ -156,7 +160,7 @@ internal sealed class DesktopHost
         return exit;
     }
 
-    private sealed record Prepared(string? Problem, FileStore? Store = null, Engine? Engine = null, StandInServices? Services = null, Fonts.Prepared? Glyphs = null);
+    private sealed record Prepared(string? Problem, FileStore? Store = null, Engine? Engine = null, StandInServices? Services = null);
 
     /// <summary>Everything of the start that needs no window.</summary>
     private Prepared Prepare(string dataDir, DebugLog log)
@@ -173,14 +177,12 @@ internal sealed class DesktopHost
         SceneSource.AttachLoader(engine);
         services.UserReports.Configure("quorvantel-local");
         RegisterMail(engine, log);
-        Graphics.RegisterSprites(engine.Resources);
-        var glyphs = Fonts.Prepare();
         // The first scene built once, unseen and with no component running, readies its code and files for the
         // real load.
         var list = engine.Scenes.List;
         if (engine.Scenes.Loader is SceneFileLoader files && (_options.Scene is null ? list.Entries.FirstOrDefault() : list.ByName(_options.Scene)) is { } first)
             files.Check(first);
-        return new Prepared(null, store, engine, services, glyphs);
+        return new Prepared(null, store, engine, services);
     }
 
     /// <summary>The player's settings and the real mail client; the sign-up says what is missing when they are not set.</summary>

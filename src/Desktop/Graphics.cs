@@ -89,14 +89,14 @@ internal sealed unsafe partial class Graphics : IDisposable
         RegisterSprites(engine.Resources);
     }
 
-    /// <summary>The generated sprite catalogue: every face the character selectors load by name.</summary>
-    public static void RegisterSprites(ResourceCatalog resources)
+    /// <summary>The generated sprite catalogue: every face the character selectors load by name (made here unless given).</summary>
+    public static void RegisterSprites(ResourceCatalog resources, IReadOnlyDictionary<string, Picture>? made = null)
     {
         foreach (var name in SpriteFactory.FaceNames)
         {
             var existing = resources.Sprites.Get(name);
             if (existing is { Pixels: not null }) continue;
-            var pic = SpriteFactory.Make(name);
+            var pic = made is not null && made.TryGetValue(name, out var m) ? m : SpriteFactory.Make(name);
             var sprite = existing ?? new SpriteAsset(name);
             sprite.Width = pic.Width;
             sprite.Height = pic.Height;
