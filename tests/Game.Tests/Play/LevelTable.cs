@@ -12,6 +12,9 @@ namespace Quorvantel.Game.Tests.Play;
 /// <summary>Where a level's one-time gold coin is: the swipe that flies through it and the coins it pays.</summary>
 public sealed record Pickup(Vector2 Swipe, int Coins);
 
+/// <summary>How a stage flag raises a threshold level's floor in play.</summary>
+public sealed record FloorPlay(Vector2[] Raise, Vector2? Drop);
+
 /// <summary>One throw of a chain's play: the score after it and the stage markers shown and hidden.</summary>
 public sealed record ChainStep(Vector2 Swipe, int Score, string[] Shown, string[] Hidden);
 
@@ -62,6 +65,13 @@ public sealed record ThresholdRow(string Scene, string Next, Vector2[] Top, Vect
     : LevelRow(Scene, Next)
 {
     public override LevelPlay Chained => new ThresholdLevelPlay(Scene, Next, Scores, Passes, Poor) { Replay = Replay };
+
+    /// <summary>
+    /// Throws that set a stage flag the result screen tests (<see cref="FloorPlay.Raise"/>), then a throw repeated
+    /// until the level fails (<see cref="FloorPlay.Drop"/>, if any): it fails above the plain limit, on the
+    /// flag's floor.
+    /// </summary>
+    public FloorPlay? Floor { get; init; }
 }
 
 public static class LevelTable
@@ -101,7 +111,11 @@ public static class LevelTable
         new TimedRow("Level11", "Level12", ThreeStars: Of(S(0, 225), S(70, 190), S(-70, 205)), Poor: S(0, 120),
             Scores: S(70, 190), Passes: Of(S(0, 225))),
         new ThresholdRow("Level12", "Level13", Top: Of(S(-70, 195), S(70, 178), S(0, 235)), Lower: Of(S(0, 235), S(-70, 195), S(70, 178)), LowerScore: 160,
-            Poor: S(0, 120), Scores: S(-70, 195), Passes: Of(S(0, 235), S(70, 178))) { Coin = new(S(70, 178), 500) },
+            Poor: S(0, 120), Scores: S(-70, 195), Passes: Of(S(0, 235), S(70, 178)))
+        {
+            Coin = new(S(70, 178), 500),
+            Floor = new(Enumerable.Repeat(S(45, 232), 10).ToArray(), null),
+        },
         new TimedRow("Level13", "Level14", ThreeStars: Of(S(0, 228), S(-70, 195), S(70, 180)), Poor: S(0, 120),
             Scores: S(-70, 195), Passes: Of(S(0, 228))),
         // The second chain: as in level 10, and the second link hands the marker on to the third.
@@ -117,25 +131,42 @@ public static class LevelTable
         new TimedRow("Level15", "Level16", ThreeStars: Of(S(0, 228), S(-70, 200), S(0, 228)), Poor: S(0, 120),
             Scores: S(70, 182), Passes: Of(S(0, 228), S(-70, 200))),
         new ThresholdRow("Level16", "Level17", Top: Of(S(-70, 195), S(70, 178), S(0, 235), S(0, 235)), Lower: Of(S(0, 235), S(0, 235), S(-70, 195), S(70, 178)),
-            LowerScore: 270, Poor: S(0, 120), Scores: S(-70, 195), Passes: Of(S(0, 235), S(0, 235), S(70, 178))) { Coin = new(S(-70, 195), 1000) },
+            LowerScore: 270, Poor: S(0, 120), Scores: S(-70, 195), Passes: Of(S(0, 235), S(0, 235), S(70, 178)))
+        {
+            Coin = new(S(-70, 195), 1000),
+            Floor = new(Enumerable.Repeat(S(45, 232), 10).ToArray(), null),
+        },
         new TimedRow("Level17", "Level18", ThreeStars: Of(S(0, 228), S(70, 185), S(-70, 195)), Poor: S(0, 120),
             Scores: S(-70, 195), Passes: Of(S(0, 228), S(70, 185))),
         // The second target waits behind a gate that the first one opens.
         new ThresholdRow("Level18", "Level19", Top: Of(S(-70, 195), S(70, 178), S(0, 235), S(-25, 228)), Lower: Of(S(-70, 195), S(70, 178), S(0, 235), S(-70, 195)),
-            LowerScore: 240, Poor: S(0, 120), Scores: S(-70, 195), Passes: Of(S(70, 178), S(0, 235), S(-70, 195))),
+            LowerScore: 240, Poor: S(0, 120), Scores: S(-70, 195), Passes: Of(S(70, 178), S(0, 235), S(-70, 195)))
+        {
+            Floor = new(Of(S(0, 235)), S(0, 120)),
+        },
         new TimedRow("Level19", "Level20", ThreeStars: Of(S(0, 228), S(-70, 200), S(0, 228)), Poor: S(0, 120),
             Scores: S(70, 182), Passes: Of(S(0, 228), S(-70, 200))),
         // The second target waits behind a turning paddle that the first one takes away.
         new ThresholdRow("Level20", "Level21", Top: Of(S(-70, 195), S(70, 178), S(0, 235), S(-25, 228)), Lower: Of(S(-70, 195), S(70, 178), S(0, 235), S(-70, 195)),
-            LowerScore: 220, Poor: S(0, 120), Scores: S(-70, 195), Passes: Of(S(70, 178), S(0, 235), S(-70, 195))),
+            LowerScore: 220, Poor: S(0, 120), Scores: S(-70, 195), Passes: Of(S(70, 178), S(0, 235), S(-70, 195)))
+        {
+            Floor = new(Of(S(0, 235)), S(0, 120)),
+        },
         new TimedRow("Level21", "Level22", ThreeStars: Of(S(0, 228), S(-70, 205), S(0, 228)), Poor: S(0, 120),
             Scores: S(70, 182), Passes: Of(S(0, 228), S(-70, 205))),
         new ThresholdRow("Level22", "Level23", Top: Of(S(-70, 195), S(70, 178), S(0, 235), S(-25, 228)), Lower: Of(S(-70, 195), S(70, 178), S(0, 235), S(-70, 195)),
-            LowerScore: 250, Poor: S(0, 120), Scores: S(-70, 195), Passes: Of(S(70, 178), S(0, 235), S(-70, 195))) { Coin = new(S(70, 178), 1000) },
+            LowerScore: 250, Poor: S(0, 120), Scores: S(-70, 195), Passes: Of(S(70, 178), S(0, 235), S(-70, 195)))
+        {
+            Coin = new(S(70, 178), 1000),
+            Floor = new(Of(S(0, 235)), S(0, 120)),
+        },
         new TimedRow("Level23", "Level24", ThreeStars: Of(S(0, 228), S(70, 185), S(-70, 205)), Poor: S(0, 120),
             Scores: S(-70, 205), Passes: Of(S(0, 228), S(70, 185))),
         new ThresholdRow("Level24", "Level25", Top: Of(S(-70, 195), S(70, 178), S(0, 235), S(0, 235)), Lower: Of(S(0, 235), S(0, 235), S(-70, 195)),
-            LowerScore: 240, Poor: S(0, 120), Scores: S(-70, 195), Passes: Of(S(0, 235), S(0, 235))),
+            LowerScore: 240, Poor: S(0, 120), Scores: S(-70, 195), Passes: Of(S(0, 235), S(0, 235)))
+        {
+            Floor = new(Enumerable.Repeat(S(45, 232), 10).ToArray(), null),
+        },
         // The last stretch: moving rings and targets, patrols, the chain of Level37, the gold target hit last.
         new TimedRow("Level25", "Level26", ThreeStars: Of(S(0, 150), S(-50, 200), S(50, 200), S(-50, 200)), Poor: S(90, 110),
             Scores: S(0, 150), Passes: Of(S(-50, 200), S(50, 200), S(-50, 200))),
@@ -206,6 +237,8 @@ public static class LevelTable
     public static TheoryData<string> Threshold => Scenes(Rows.OfType<ThresholdRow>());
 
     public static TheoryData<string> WithCoin => Scenes(Rows.Where(r => r.Coin is not null));
+
+    public static TheoryData<string> WithFloor => Scenes(Rows.OfType<ThresholdRow>().Where(r => r.Floor is not null));
 
     public static TheoryData<string> WithChain => Scenes(Rows.Where(r => r.Chain is not null));
 

@@ -205,4 +205,23 @@ public class LevelTableTests
         Assert.Equal(before + chain.DoubledPoints, Score.scoreValue);
         Assert.Empty(run.Errors);
     }
+
+    [Theory]
+    [MemberData(nameof(LevelTable.WithFloor), MemberType = typeof(LevelTable))]
+    public void A_stage_flag_raises_the_floor_a_threshold_level_fails_at(string scene)
+    {
+        var row = (ThresholdRow)LevelTable.Row(scene);
+        var floor = row.Floor!;
+        var member = ResultOracle.Member(row.Number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var run = Started(scene);
+        foreach (var swipe in floor.Raise)
+        {
+            Assert.False(GameOver.gameHasEnded, $"{scene}: failed at {Score.scoreValue} before the flag was set");
+            Throw(run, swipe, "raise");
+        }
+        for (var i = 0; i < 3 && !GameOver.gameHasEnded && floor.Drop is { } drop; i++) Throw(run, drop, "drop");
+        Assert.True(run.StepUntil(() => run.Shown("Level/Canvas/GameOver"), 3), $"{scene}: no game-over menu at {Score.scoreValue}");
+        Assert.True(Score.scoreValue >= member.Limit, $"{scene}: {Score.scoreValue} is below the plain limit {member.Limit}; the flag's floor was not what failed it");
+        Assert.Empty(run.Errors);
+    }
 }
