@@ -40,33 +40,33 @@ internal static class SoundSynth
                 }
                 break;
             case SoundKind.Explosion:
-            {
-                var brown = 0f;
-                for (var i = 0; i < n; i++)
                 {
-                    var t = i / (float)SampleRate;
-                    brown = Math.Clamp(brown + (float)(rng.NextDouble() * 2 - 1) * 0.12f, -1, 1) * 0.995f;
-                    s[i] = brown * 1.6f * MathF.Exp(-t * 4.5f);
+                    var brown = 0f;
+                    for (var i = 0; i < n; i++)
+                    {
+                        var t = i / (float)SampleRate;
+                        brown = Math.Clamp(brown + (float)(rng.NextDouble() * 2 - 1) * 0.12f, -1, 1) * 0.995f;
+                        s[i] = brown * 1.6f * MathF.Exp(-t * 4.5f);
+                    }
+                    break;
                 }
-                break;
-            }
             case SoundKind.Music:
-            {
-                // A quiet four-chord arpeggio that loops without a click: every note ends at zero.
-                float[][] chords = { new[] { 261.6f, 329.6f, 392f }, new[] { 220f, 261.6f, 329.6f }, new[] { 174.6f, 220f, 261.6f }, new[] { 196f, 246.9f, 293.7f } };
-                var note = 0.25f;
-                for (var i = 0; i < n; i++)
                 {
-                    var t = i / (float)SampleRate;
-                    var chord = chords[(int)(t / 2f) % chords.Length];
-                    var k = (int)(t / note);
-                    var f = chord[k % 3] * (k % 6 >= 3 ? 2 : 1);
-                    var local = t - k * note;
-                    var env = MathF.Sin(MathF.PI * local / note);
-                    s[i] = 0.18f * env * MathF.Sin(2 * MathF.PI * f * t) + 0.06f * MathF.Sin(2 * MathF.PI * chord[0] / 2 * t);
+                    // A quiet four-chord arpeggio that loops without a click: every note ends at zero.
+                    float[][] chords = { new[] { 261.6f, 329.6f, 392f }, new[] { 220f, 261.6f, 329.6f }, new[] { 174.6f, 220f, 261.6f }, new[] { 196f, 246.9f, 293.7f } };
+                    var note = 0.25f;
+                    for (var i = 0; i < n; i++)
+                    {
+                        var t = i / (float)SampleRate;
+                        var chord = chords[(int)(t / 2f) % chords.Length];
+                        var k = (int)(t / note);
+                        var f = chord[k % 3] * (k % 6 >= 3 ? 2 : 1);
+                        var local = t - k * note;
+                        var env = MathF.Sin(MathF.PI * local / note);
+                        s[i] = 0.18f * env * MathF.Sin(2 * MathF.PI * f * t) + 0.06f * MathF.Sin(2 * MathF.PI * chord[0] / 2 * t);
+                    }
+                    break;
                 }
-                break;
-            }
             case SoundKind.Click:
                 for (var i = 0; i < n; i++)
                 {

@@ -50,22 +50,22 @@ internal static class SpriteFactory
         var c = Size / 2f;
         var r = Size * 0.44f;
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-        {
-            var dx = x + 0.5f - c;
-            var dy = y + 0.5f - c;
-            var inside = shape switch
+            for (var x = 0; x < Size; x++)
             {
-                Shape.Square => RoundedBox(dx, dy, r * 0.92f, r * 0.3f),
-                Shape.Ghost => Ghost(dx, dy, r),
-                Shape.Fluffy => Fluffy(dx, dy, r),
-                _ => MathF.Sqrt(dx * dx + dy * dy) <= r,
-            };
-            if (!inside) continue;
-            // A little shading from the top-left so the face reads as round.
-            var shade = 1.1f - 0.35f * Math.Clamp((dx + dy) / (2 * r) + 0.5f, 0, 1);
-            Put(px, x, y, Scale(rgb.R, shade), Scale(rgb.G, shade), Scale(rgb.B, shade), 255);
-        }
+                var dx = x + 0.5f - c;
+                var dy = y + 0.5f - c;
+                var inside = shape switch
+                {
+                    Shape.Square => RoundedBox(dx, dy, r * 0.92f, r * 0.3f),
+                    Shape.Ghost => Ghost(dx, dy, r),
+                    Shape.Fluffy => Fluffy(dx, dy, r),
+                    _ => MathF.Sqrt(dx * dx + dy * dy) <= r,
+                };
+                if (!inside) continue;
+                // A little shading from the top-left so the face reads as round.
+                var shade = 1.1f - 0.35f * Math.Clamp((dx + dy) / (2 * r) + 0.5f, 0, 1);
+                Put(px, x, y, Scale(rgb.R, shade), Scale(rgb.G, shade), Scale(rgb.B, shade), 255);
+            }
         // Eyes: white with a dark pupil; the variant digit changes where the pupils look and the mouth.
         var eyeY = c - r * 0.12f;
         var look = variant switch { 1 => 0f, 2 => -0.35f, 3 => 0.35f, 4 => -0.2f, _ => 0.2f };
@@ -128,22 +128,22 @@ internal static class SpriteFactory
         var gem = lower.Contains("gem") || lower.Contains("diamond");
         var star = lower.Contains("star");
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-        {
-            var dx = x + 0.5f - c;
-            var dy = y + 0.5f - c;
-            bool inside;
-            if (star)
+            for (var x = 0; x < Size; x++)
             {
-                var a = MathF.Atan2(dy, dx) + MathF.PI / 2;
-                var k = MathF.Abs(((a / (2 * MathF.PI / 5)) % 1 + 1) % 1 - 0.5f) * 2;
-                inside = MathF.Sqrt(dx * dx + dy * dy) <= c * (0.45f + 0.5f * k);
+                var dx = x + 0.5f - c;
+                var dy = y + 0.5f - c;
+                bool inside;
+                if (star)
+                {
+                    var a = MathF.Atan2(dy, dx) + MathF.PI / 2;
+                    var k = MathF.Abs(((a / (2 * MathF.PI / 5)) % 1 + 1) % 1 - 0.5f) * 2;
+                    inside = MathF.Sqrt(dx * dx + dy * dy) <= c * (0.45f + 0.5f * k);
+                }
+                else if (gem) inside = MathF.Abs(dx) + MathF.Abs(dy) <= c * 0.9f;
+                else if (round) inside = dx * dx + dy * dy <= c * c * 0.85f;
+                else inside = RoundedBox(dx, dy, c - 1, c * 0.25f);
+                if (inside) Put(px, x, y, rgb.Item1, rgb.Item2, rgb.Item3, 255);
             }
-            else if (gem) inside = MathF.Abs(dx) + MathF.Abs(dy) <= c * 0.9f;
-            else if (round) inside = dx * dx + dy * dy <= c * c * 0.85f;
-            else inside = RoundedBox(dx, dy, c - 1, c * 0.25f);
-            if (inside) Put(px, x, y, rgb.Item1, rgb.Item2, rgb.Item3, 255);
-        }
         return new Picture(Size, Size, px);
     }
 
@@ -152,13 +152,13 @@ internal static class SpriteFactory
     private static void Disc(byte[] px, float cx, float cy, float r, byte cr, byte cg, byte cb)
     {
         for (var y = (int)(cy - r); y <= (int)(cy + r) + 1; y++)
-        for (var x = (int)(cx - r); x <= (int)(cx + r) + 1; x++)
-        {
-            if (x < 0 || y < 0 || x >= Size || y >= Size) continue;
-            var dx = x + 0.5f - cx;
-            var dy = y + 0.5f - cy;
-            if (dx * dx + dy * dy <= r * r) Put(px, x, y, cr, cg, cb, 255);
-        }
+            for (var x = (int)(cx - r); x <= (int)(cx + r) + 1; x++)
+            {
+                if (x < 0 || y < 0 || x >= Size || y >= Size) continue;
+                var dx = x + 0.5f - cx;
+                var dy = y + 0.5f - cy;
+                if (dx * dx + dy * dy <= r * r) Put(px, x, y, cr, cg, cb, 255);
+            }
     }
 
     private static void Put(byte[] px, int x, int y, byte r, byte g, byte b, byte a)

@@ -19,8 +19,10 @@ public sealed class SettingsTests
     {
         var s = new Switches
         {
-            SoundOn = scene.CreateObject("SoundOn"), SoundOff = scene.CreateObject("SoundOff"),
-            VibrationOn = scene.CreateObject("VibrationOn"), VibrationOff = scene.CreateObject("VibrationOff"),
+            SoundOn = scene.CreateObject("SoundOn"),
+            SoundOff = scene.CreateObject("SoundOff"),
+            VibrationOn = scene.CreateObject("VibrationOn"),
+            VibrationOff = scene.CreateObject("VibrationOff"),
         };
         if (withSound)
         {

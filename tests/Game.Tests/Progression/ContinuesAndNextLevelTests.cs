@@ -306,7 +306,11 @@ public sealed class ContinuesAndNextLevelTests
     {
         var store = new MemoryStore(new Dictionary<string, int>
         {
-            ["scoreLVL1"] = 50, ["scoreLVL2"] = 100, ["scoreLVL5"] = -30, ["scoreLVL6"] = 900, ["scoreLVL46"] = 7,
+            ["scoreLVL1"] = 50,
+            ["scoreLVL2"] = 100,
+            ["scoreLVL5"] = -30,
+            ["scoreLVL6"] = 900,
+            ["scoreLVL46"] = 7,
         });
         Text label = null!;
         void WithTotal(Scene s)

@@ -14,7 +14,8 @@ public class LifecycleTests
             var b = Fixture.Add(s, "b", journal);
             Fixture.Add(s, "panel", journal, active: false);
             Fixture.Add(s, "child", journal, b.Transform);
-        }));
+        }
+        ));
 
         Assert.True(host.Start());
 
@@ -59,7 +60,8 @@ public class LifecycleTests
             var parent = Fixture.Add(s, "parent", journal);
             hiddenChild = Fixture.Add(s, "hiddenChild", journal, parent.Transform);
             disabled = Fixture.Add(s, "disabled", journal);
-        }));
+        }
+        ));
         host.Start();
         hiddenChild.Transform.Parent!.GameObject.SetActive(false);
         disabled.Enabled = false;
@@ -81,7 +83,8 @@ public class LifecycleTests
             var bad = Fixture.Add(s, "bad", journal);
             bad.OnUpdate = _ => throw new InvalidOperationException("boom");
             Fixture.Add(s, "good", journal);
-        }));
+        }
+        ));
         host.Start();
         journal.Clear();
 
@@ -106,7 +109,8 @@ public class LifecycleTests
         {
             a = Fixture.Add(s, "a", journal);
             b = Fixture.Add(s, "b", journal);
-        }));
+        }
+        ));
         host.Start();
         a.OnUpdate = r => r.Destroy(b.GameObject);
         journal.Clear();
@@ -149,7 +153,8 @@ public class LifecycleTests
             hidden.SetActive(false);
             var parent = s.CreateObject("Canvas");
             s.CreateObject("Label", parent.Transform);
-        }));
+        }
+        ));
         host.Start();
         var e = host.Engine;
 
@@ -185,7 +190,8 @@ public class LifecycleTests
             h.Self = h;
             h.Outside = outside;
             h.Parts.Add(inner);
-        }));
+        }
+        ));
         host.Start();
 
         var copy = host.Engine.Instantiate(template, new System.Numerics.Vector3(1, 2, 3), System.Numerics.Quaternion.Identity);

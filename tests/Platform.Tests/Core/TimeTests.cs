@@ -108,7 +108,8 @@ public class TimeTests
         {
             a = Fixture.Add(s, "a", journal);
             b = Fixture.Add(s, "b", journal);
-        }));
+        }
+        ));
         host.FrameTime = 0.1f;
         host.Start();
 

@@ -116,53 +116,53 @@ public class SceneCheckTests
         switch (r.Next(6))
         {
             case 0:
-            {
-                // Delete a bracket or brace.
-                var at = Pick(text, r, c => c is '{' or '}' or '[' or ']');
-                return at < 0 ? text : text.Remove(at, 1);
-            }
+                {
+                    // Delete a bracket or brace.
+                    var at = Pick(text, r, c => c is '{' or '}' or '[' or ']');
+                    return at < 0 ? text : text.Remove(at, 1);
+                }
             case 1:
-            {
-                // Swap a value for one of another kind.
-                var m = ValueToken.Matches(text);
-                if (m.Count == 0) return text;
-                var hit = m[r.Next(m.Count)];
-                return text[..hit.Index] + Values[r.Next(Values.Length)] + text[(hit.Index + hit.Length)..];
-            }
+                {
+                    // Swap a value for one of another kind.
+                    var m = ValueToken.Matches(text);
+                    if (m.Count == 0) return text;
+                    var hit = m[r.Next(m.Count)];
+                    return text[..hit.Index] + Values[r.Next(Values.Length)] + text[(hit.Index + hit.Length)..];
+                }
             case 2:
-            {
-                // Cut out an object entry, with its comma.
-                var starts = new List<int>();
-                for (var i = 0; i < text.Length; i++) if (text[i] == '{' && text.IndexOf("\"name\"", i, Math.Min(40, text.Length - i), StringComparison.Ordinal) > 0) starts.Add(i);
-                if (starts.Count == 0) return text;
-                var start = starts[r.Next(starts.Count)];
-                var end = Matching(text, start);
-                if (end < 0) return text;
-                if (end + 1 < text.Length && text[end + 1] == ',') end++;
-                return text.Remove(start, end - start + 1);
-            }
+                {
+                    // Cut out an object entry, with its comma.
+                    var starts = new List<int>();
+                    for (var i = 0; i < text.Length; i++) if (text[i] == '{' && text.IndexOf("\"name\"", i, Math.Min(40, text.Length - i), StringComparison.Ordinal) > 0) starts.Add(i);
+                    if (starts.Count == 0) return text;
+                    var start = starts[r.Next(starts.Count)];
+                    var end = Matching(text, start);
+                    if (end < 0) return text;
+                    if (end + 1 < text.Length && text[end + 1] == ',') end++;
+                    return text.Remove(start, end - start + 1);
+                }
             case 3:
-            {
-                // Aim a reference, include, type or operation at something that is not there.
-                var m = RefValue.Matches(text);
-                if (m.Count == 0) return text;
-                var hit = m[r.Next(m.Count)];
-                var bogus = r.Next(3) switch { 0 => "Nope/Gone", 1 => "", _ => "World/../.." };
-                return text[..hit.Index] + $"\"{hit.Groups[1].Value}\": \"{bogus}\"" + text[(hit.Index + hit.Length)..];
-            }
+                {
+                    // Aim a reference, include, type or operation at something that is not there.
+                    var m = RefValue.Matches(text);
+                    if (m.Count == 0) return text;
+                    var hit = m[r.Next(m.Count)];
+                    var bogus = r.Next(3) switch { 0 => "Nope/Gone", 1 => "", _ => "World/../.." };
+                    return text[..hit.Index] + $"\"{hit.Groups[1].Value}\": \"{bogus}\"" + text[(hit.Index + hit.Length)..];
+                }
             case 4:
-            {
-                // Duplicate a stretch of text.
-                var start = r.Next(text.Length);
-                var length = Math.Min(r.Next(1, 60), text.Length - start);
-                return text.Insert(start, text.Substring(start, length));
-            }
+                {
+                    // Duplicate a stretch of text.
+                    var start = r.Next(text.Length);
+                    var length = Math.Min(r.Next(1, 60), text.Length - start);
+                    return text.Insert(start, text.Substring(start, length));
+                }
             default:
-            {
-                // Truncate, or drop in a stray character.
-                var at = r.Next(text.Length);
-                return r.Next(2) == 0 ? text[..at] : text.Insert(at, ",:\"{}[]/".Substring(r.Next(8), 1));
-            }
+                {
+                    // Truncate, or drop in a stray character.
+                    var at = r.Next(text.Length);
+                    return r.Next(2) == 0 ? text[..at] : text.Insert(at, ",:\"{}[]/".Substring(r.Next(8), 1));
+                }
         }
     }
 
