@@ -38,6 +38,21 @@ public sealed class TimeAppear2 : Component
     }
 }
 
+/// <summary>The clock of a level whose time has run out.</summary>
+internal static class StoppedClock
+{
+    /// <summary>
+    /// Swaps the running clock for the stopped one. The stopped label is the one shown before the first press,
+    /// with the level's start time on it: once the time is up it must read 0.0, not the time the level began with.
+    /// </summary>
+    public static void Show(GameObject running, GameObject stopped)
+    {
+        if (stopped.GetComponent<Text>() is { } label) label.Value = ClockText.Format(0);
+        stopped.SetActive(true);
+        running.SetActive(false);
+    }
+}
+
 /// <summary>The tries left as a ring: full from about 15.3 tries with the defaults, empty at 0 and below.</summary>
 public sealed class healthBar : Component
 {

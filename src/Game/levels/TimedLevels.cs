@@ -278,8 +278,7 @@ public abstract class TimedLevel<TSelf> : TimedLevelController where TSelf : Tim
             GameOver.gameHasEnded = true;
             levelFailedBool = true;
             BallScript.thrown = false;
-            ball.timeOff.SetActive(true);
-            ball.timeOn.SetActive(false);
+            StoppedClock.Show(ball.timeOn, ball.timeOff);
             tapToStart.gamestarted = false;
         }
 

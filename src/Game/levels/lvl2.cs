@@ -35,8 +35,7 @@ public sealed class lvl2 : TimedLevelController
             BallScript.thrown = false;
             PlayerTest.player0Appear = false;
             Log.Info("player appear: " + (PlayerTest.player0Appear ? "True" : "False"));
-            ball.timeOff.SetActive(true);
-            ball.timeOn.SetActive(false);
+            StoppedClock.Show(ball.timeOn, ball.timeOff);
             tapToStart.gamestarted = false;
         }
 

@@ -16,6 +16,31 @@ public class ContinuePlayTests
         Assert.True(run.StepUntil(() => run.Shown("Level/Canvas/GameOver"), 40), "the level never failed");
     }
 
+    [Theory]
+    [InlineData("Level01")]
+    [InlineData("Level02")]
+    [InlineData("Level03")]
+    public void TheClockOfAFailedLevelReadsZeroNotTheTimeItStartedWith(string level)
+    {
+        var run = new PlayRun().Open(level);
+        Assert.Equal(run.TextOf("Level/Canvas/HUD/ClockIdle"), run.Component<timeCounter>("Level/Canvas/HUD/Clock").timeRemaining.ToString("0.0", System.Globalization.CultureInfo.CurrentCulture));
+        FailLevel01(run);
+
+        Assert.True(run.Shown("Level/Canvas/HUD/ClockIdle"));
+        Assert.False(run.Shown("Level/Canvas/HUD/Clock"));
+        Assert.Equal(ClockText.Format(0), run.TextOf("Level/Canvas/HUD/ClockIdle"));
+
+        // A continue throws on with the clock out, and still at 0.0.
+        run.Click("Level/Canvas/GameOver/Window/Continue");
+        Assert.True(run.WaitForBallHome(6f), "the ball never came home");
+        if (run.Shown("Level/Canvas/SpawnButton")) run.Click("Level/Canvas/SpawnButton");
+        run.Flick(Poor);
+        run.Seconds(1);
+        var shown = run.Shown("Level/Canvas/HUD/Clock") ? "Level/Canvas/HUD/Clock" : "Level/Canvas/HUD/ClockIdle";
+        Assert.Equal(ClockText.Format(0), run.TextOf(shown));
+        Assert.Empty(run.Errors);
+    }
+
     [Fact]
     public void AContinuedLevelThrowsOnPastTheClockAndPasses()
     {
