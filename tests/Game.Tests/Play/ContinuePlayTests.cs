@@ -129,7 +129,13 @@ public class ContinuePlayTests
             return;
         }
         Assert.Equal(0, run.Store.Durable["coins"]);
-        run.Click("Level/Canvas/GameOver/SkipNext");
+        // The way on covers the game-over buttons: a press where the continue shows leaves the menu standing.
+        var behind = Quorvantel.Platform.Ui.UiLayout.ScreenRectOf(run.Object("Level/Canvas/GameOver/Window/Continue"))!.Value;
+        run.Host.Tap(behind.Center.X, behind.Center.Y);
+        run.Step();
+        Assert.True(run.Shown("Level/Canvas/GameOver/SkipNext"), "a press beside the way on reached the buttons behind it");
+        Assert.Equal(0, run.Store.GetInt("Chance1"));
+        run.Click("Level/Canvas/GameOver/SkipNext/Go");
         Assert.True(run.StepUntil(() => run.Scene == "Level02", 3), "the skip did not lead on");
         Assert.Empty(run.Errors);
     }
