@@ -4,8 +4,9 @@ using Quorvantel.Platform.Scenes;
 namespace Quorvantel.Game.Tests.Play;
 
 /// <summary>
-/// The game played in one run as a person plays it, nothing reset between scenes: each level played, failed,
-/// retried, played again and passed, NEXT pressed three times over, back to the menu and in again.
+/// The game played in one run as a person plays it, nothing reset between scenes: from the main menu through
+/// all 45 levels by NEXT, each played, failed, retried (or replayed), played again and passed, NEXT pressed three
+/// times over, back to the menu with every score, unlock and the wallet stored, and in again.
 /// </summary>
 public class ChainedPlayTests
 {
@@ -19,32 +20,26 @@ public class ChainedPlayTests
         var level = ScenePlays.Level("Level01");
         level.ChecksPlay(run);
         level.Pass(run);
+        var left = new Dictionary<string, int> { [level.Scene] = Score.scoreValue };
         run.NextPressedThrice(level);
 
+        // Every level by NEXT, from the second to the last, which leads back to the menu.
         var visited = new List<string> { level.Scene };
-        var left = new Dictionary<string, int>();
-        while (true)
+        while (run.Play.Scene != "MainMenu")
         {
-            while (run.Play.Scene != "MainMenu")
-            {
-                level = ScenePlays.Level(run.Play.Scene);
-                Assert.DoesNotContain(level.Scene, visited);
-                visited.Add(level.Scene);
-                level.ChecksPlay(run);
-                level.Fail(run);
-                run.Retry(level);
-                level.ChecksPlay(run);
-                level.Pass(run);
-                left[level.Scene] = Score.scoreValue;
-                run.NextPressedThrice(level);
-            }
-            // A stretch of levels whose way in by NEXT is not written yet is entered from the menu, as the level
-            // select enters any level.
-            var unvisited = ScenePlays.Levels.FirstOrDefault(l => !visited.Contains(l.Scene));
-            if (unvisited is null) break;
-            run.Select(unvisited.Scene);
+            level = ScenePlays.Level(run.Play.Scene);
+            Assert.DoesNotContain(level.Scene, visited);
+            visited.Add(level.Scene);
+            level.ChecksPlay(run);
+            level.Fail(run);
+            run.Retry(level);
+            level.ChecksPlay(run);
+            level.Pass(run);
+            left[level.Scene] = Score.scoreValue;
+            run.NextPressedThrice(level);
         }
         Assert.Equal(ScenePlays.Levels.Select(l => l.Scene), visited);
+        Assert.Equal(Enumerable.Range(1, 45).Select(n => $"Level{n:00}"), visited);
 
         // What the run kept: each level's score as NEXT left it, every third level unlocked, the wallet stored.
         var store = run.Play.Store.Durable;
@@ -52,6 +47,7 @@ public class ChainedPlayTests
         {
             var n = int.Parse(scene.AsSpan(5), System.Globalization.CultureInfo.InvariantCulture);
             Assert.True(store.TryGetValue($"scoreLVL{n}", out var kept) && kept == score, $"{scene}: stored {kept}, left at {score}");
+            Assert.True(score > 0, $"{scene}: left with {score} points");
             if (n % 3 == 0) Assert.True(store.TryGetValue($"level{n}", out var unlocked) && unlocked == 1, $"{scene}: not unlocked");
         }
         Assert.Equal((CoinsCount.coinsValue, gemsCount.gemsValue, Tries.tries), (store["coins"], store["gems"], store["tries"]));

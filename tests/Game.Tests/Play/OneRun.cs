@@ -267,12 +267,4 @@ public sealed class OneRun
     public void GameOverMenu() => Leave("Level/Canvas/GameOver/Window/Menu", "MainMenu", "MENU");
 
     public void MenuPlay() => Leave("Canvas/Play", "Level01", "PLAY");
-
-    /// <summary>From the main menu into a level by its button in the level select.</summary>
-    public void Select(string scene)
-    {
-        Play.Click("Canvas/Levels");
-        Steps.Add("LEVELS");
-        Leave($"LevelCanvas/LevelSelect/Grid/L{scene[5..]}", scene, "SELECT " + scene);
-    }
 }
