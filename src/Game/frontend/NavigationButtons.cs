@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quorvantel.Platform;
 
 namespace Quorvantel.Game;
@@ -55,14 +54,8 @@ public sealed class BtnManager : Component
         WalletOnClose.Store(Engine);
         // The score belongs to the level in play: writing it under level 1's key would overwrite that level's
         // stored score (and its badge) with whatever was being played. Outside a level there is no score key.
-        // Leaving mid-level never lowers what the level already holds: a player who passed it, came back and
-        // left by the menu would otherwise lose that score, its badge stars and its share of the total.
         var p = Scenes.ActiveScenePosition;
-        if (p >= 1 && p <= 45)
-        {
-            var key = "scoreLVL" + p.ToString(CultureInfo.InvariantCulture);
-            if (!Store.HasKey(key) || Store.GetInt(key) < Score.scoreValue) Store.SetInt(key, Score.scoreValue);
-        }
+        if (p >= 1 && p <= 45) TimedLevels.KeepScore(Store, p, Score.scoreValue);
         Store.Flush();
     }
 }
