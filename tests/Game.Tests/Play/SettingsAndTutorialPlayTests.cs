@@ -36,7 +36,7 @@ public class SettingsAndTutorialPlayTests
         // The caption fades away over two seconds; the tips wait for their close button.
         Assert.True(run.Shown("Tutorial/Caption"));
         Assert.True(run.Shown("Tutorial/Tips"));
-        Assert.True(run.Shown("Tutorial/Hand"));
+        Assert.True(run.Shown("Level/Canvas/TapToStart/Hand"));
         run.Seconds(2.2f);
         Assert.False(run.Shown("Tutorial/Caption"));
         run.Click("Tutorial/Tips/Close");
