@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorvantel.Platform;
 
 namespace Quorvantel.Game;
@@ -55,7 +56,7 @@ public sealed class BtnManager : Component
         // The score belongs to the level in play: writing it under level 1's key would overwrite that level's
         // stored score (and its badge) with whatever was being played. Outside a level there is no score key.
         var p = Scenes.ActiveScenePosition;
-        if (p >= 1 && p <= 45) TimedLevels.KeepScore(Store, p, Score.scoreValue);
+        if (p >= 1 && p <= 45) Store.SetInt("scoreLVL" + p.ToString(CultureInfo.InvariantCulture), Score.scoreValue);
         Store.Flush();
     }
 }

@@ -87,7 +87,7 @@ public sealed class GAMEMASNAGERTEST : Component
             if (AdvertLevels.Contains(L)) ad();
             tapToStart.Index = L;
             Store.SetInt("scene", L);
-            TimedLevels.KeepScore(Store, L, Score.scoreValue);
+            Store.SetInt(TimedLevels.ScoreKey(L), Score.scoreValue);
             if (L % 3 == 0)
             {
                 UnlockFlag(L) = true;

@@ -125,17 +125,6 @@ public static class TimedLevels
 
     /// <summary>The stored score of level N: "scoreLVL" and N without leading zeros.</summary>
     public static string ScoreKey(int level) => "scoreLVL" + level.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>
-    /// Stores the score a level is left with, unless the level already holds a better one: a skip (which
-    /// leaves with the failed score), a weaker replay or a menu press mid-level must not take away the score,
-    /// badge stars and share of the running total that an earlier pass earned.
-    /// </summary>
-    public static void KeepScore(Quorvantel.Platform.Storage.IKeyValueStore store, int level, int score)
-    {
-        var key = ScoreKey(level);
-        if (!store.HasKey(key) || store.GetInt(key) < score) store.SetInt(key, score);
-    }
 }
 
 /// <summary>The scene references every timed level controller has, whatever its level.</summary>
@@ -187,7 +176,7 @@ public abstract class TimedLevelController : Component
             LevelCompletedGems.GemsWon = 0;
         }
         // Durable with the next flush; the wallet itself waits for the next handler that stores it.
-        TimedLevels.KeepScore(Store, Row.Level, S);
+        Store.SetInt(Row.ScoreKey, S);
     }
 
     /// <summary>What a controller shows with its last star besides the stars; nothing unless it says.</summary>

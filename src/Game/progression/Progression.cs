@@ -167,7 +167,7 @@ public sealed class goToNextLvl : Component
         var p = Scenes.ActiveScenePosition;
         if (p >= 1 && p <= 45)
         {
-            TimedLevels.KeepScore(Store, p, Score.scoreValue);
+            Store.SetInt(TimedLevels.ScoreKey(p), Score.scoreValue);
             if (p % 3 == 0)
             {
                 SetUnlock(p, true);
