@@ -53,7 +53,12 @@ public abstract class BonusPickup<TSelf> : Component where TSelf : BonusPickup<T
         bonusPoints.Enabled = true;
         particle.SetActive(true);
         Taken = Store.GetInt(Row.Key) == 1;
-        if (Taken) Bonus.SetActive(false);
+        if (!Taken) return;
+        Bonus.SetActive(false);
+        // The offer's text goes with the coin: a level whose label sits apart from the pickup would otherwise
+        // keep inviting the player to a coin that is no longer there.
+        bonusPoints.Enabled = false;
+        particle.SetActive(false);
     }
 
     protected override void OnTriggerEnter(Collision other)

@@ -83,6 +83,9 @@ public sealed class PickupsAndDeveloperButtonsTests
         run.Step();
         var p = Place(run, typeof(bonusCoinsLvL9));
         Assert.Equal(!hidden, p.Bonus.ActiveSelf);
+        // Its offer goes with it, wherever the level shows the label.
+        Assert.Equal(!hidden, p.Label.Enabled);
+        Assert.Equal(!hidden, p.Particle.ActiveSelf);
         Assert.Equal(hidden, bonusCoinsLvL9.BonusUsedLvL9);
         if (hidden) return;
         Parts.Pass(run, At);
