@@ -23,6 +23,7 @@ internal sealed class Lifecycle : IDisposable
 
     public Lifecycle()
     {
+        RestoreInterrupt();
         _signals =
         [
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
@@ -30,6 +31,25 @@ internal sealed class Lifecycle : IDisposable
             PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal),
         ];
     }
+
+    // A game started in the background of a script (`sh -c 'game &'`) inherits SIGINT ignored, and the
+    // runtime then never delivers it: an interrupt from the script's terminal or a supervisor would leave the
+    // game running. Taking the default back first lets the handler below see it and quit with a save. SIGHUP
+    // is left as it is, so `nohup` keeps the game running after the terminal goes.
+    private static void RestoreInterrupt()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            _ = NativeSignal(2, IntPtr.Zero);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "signal")]
+    private static extern IntPtr NativeSignal(int signum, IntPtr handler);
 
     /// <summary>The signal that asked the game to end ("SIGTERM" ...), or null.</summary>
     public string? Signal => _signal;

@@ -35,6 +35,19 @@ public class LifecycleTests
         Assert.Equal(15, saved["tries"]);
     }
 
+    [WindowFact]
+    public void A_game_started_with_interrupts_ignored_still_quits_and_saves_on_SIGINT()
+    {
+        var dir = RunningGame.DataFolderWith(("coins", 700));
+        using var game = new RunningGame(Args(dir), interruptIgnored: true);
+        game.WaitUntilShown();
+        game.Signal("INT");
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains("Quit (SIGINT)", game.Output);
+        Assert.Equal(700, RunningGame.Saved(dir)["coins"]);
+    }
+
     public static TheoryData<string> DisplayEnds => new() { "the server goes", "the window is destroyed" };
 
     [WindowTheory]

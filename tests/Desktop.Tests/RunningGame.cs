@@ -12,9 +12,15 @@ internal sealed class RunningGame : IDisposable
     private readonly Process _process;
     private readonly List<string> _lines = new();
 
-    public RunningGame(IEnumerable<string> args, string? display = null)
+    /// <param name="interruptIgnored">Start it as a script's background job is started: with SIGINT ignored.</param>
+    public RunningGame(IEnumerable<string> args, string? display = null, bool interruptIgnored = false)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo(interruptIgnored ? "/bin/sh" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (interruptIgnored)
+        {
+            // The shell ignores SIGINT and then becomes the game, which inherits that (same process id).
+            foreach (var a in new[] { "-c", "trap '' INT; exec dotnet \"$@\"", "sh" }) psi.ArgumentList.Add(a);
+        }
         psi.ArgumentList.Add(DesktopProcess.Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (!psi.ArgumentList.Contains("--data-dir"))
