@@ -128,26 +128,11 @@ public static class TimedLevels
 }
 
 /// <summary>The scene references every timed level controller has, whatever its level.</summary>
-public abstract class TimedLevelController : Component
+public abstract class TimedLevelController : LevelOutcomeWindow
 {
     public GameObject LevelCompleted = null!;
-    public GameObject perfectScore = null!;
-    public GameObject oneStar = null!;
-    public GameObject twoStar = null!;
-    public GameObject threeStar = null!;
-    public GameObject star1 = null!;
-    public GameObject star2 = null!;
-    public GameObject star3 = null!;
-    public GameObject LevelWindowBackground = null!;
-    public GameObject burst = null!;
     public GAMEMASNAGERTEST lvl = null!;
     public timeCounter time = null!;
-
-    /// <summary>The one-time part of the pass has run; never cleared while the scene lasts.</summary>
-    public bool levelFinished;
-
-    /// <summary>The game-over menu, shown a second after a fail.</summary>
-    public GameObject menuContainer = null!;
 
     public BallScript ball = null!;
 

@@ -9,25 +9,8 @@ namespace Quorvantel.Game;
 /// is at or above the threshold: the window's backdrop at once, and a second later the panel with the stars
 /// of that exact score's tier, whose reward is paid only the first time that score is reached.
 /// </summary>
-public abstract class ResultScreenBase : Component
+public abstract class ResultScreenBase : LevelOutcomeWindow
 {
-    public GameObject perfectScore = null!;
-    public GameObject oneStar = null!;
-    public GameObject twoStar = null!;
-    public GameObject threeStar = null!;
-    public GameObject star1 = null!;
-    public GameObject star2 = null!;
-    public GameObject star3 = null!;
-
-    /// <summary>Shown, with the burst, on every frame the score is at or above the threshold.</summary>
-    public GameObject LevelWindowBackground = null!;
-    public GameObject burst = null!;
-
-    /// <summary>The completion step has run in this scene; nothing clears it.</summary>
-    public bool levelFinished;
-
-    /// <summary>The game-over menu.</summary>
-    public GameObject menuContainer = null!;
     public GameObject spawnBallBtn = null!;
 
     /// <summary>Hidden when the game-over menu opens.</summary>
