@@ -54,7 +54,7 @@ public sealed partial class Engine
     public bool QuitRequested { get; private set; }
     public bool HasShutDown { get; private set; }
 
-    /// <summary>Called once per frame before the physics steps, for systems that read the transforms.</summary>
+    /// <summary>Called in every fixed step, after the components' <c>FixedUpdate</c> of that step (the physics world steps here).</summary>
     public void AddFixedStepSystem(IFixedStepSystem system) => _fixedSystems.Add(system);
 
     /// <summary>Loads the first scene (or the one named) at once; no game code runs before it.</summary>
