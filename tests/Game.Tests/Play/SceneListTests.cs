@@ -43,6 +43,26 @@ public class SceneListTests
         }
     }
 
+    /// <summary>
+    /// Two of the three desktop systems fold case in file names by default: a checkout there keeps one of
+    /// two names that differ only by case and silently loses the other (a whole scene, for "Main" and "main").
+    /// </summary>
+    [Fact]
+    public void No_two_files_of_the_repository_differ_only_by_case()
+    {
+        var built = new HashSet<string>(StringComparer.Ordinal) { "bin", "obj", ".git", "TestResults", "BenchmarkDotNet.Artifacts" };
+        var clashes = new List<string>();
+        var folders = new Stack<string>([PlayRun.RepoRoot]);
+        while (folders.TryPop(out var folder))
+        {
+            var entries = Directory.EnumerateFileSystemEntries(folder).Where(e => !built.Contains(Path.GetFileName(e))).ToArray();
+            clashes.AddRange(entries.GroupBy(e => Path.GetFileName(e), StringComparer.OrdinalIgnoreCase)
+                .Where(g => g.Count() > 1).Select(g => string.Join(" / ", g.Select(e => Path.GetRelativePath(PlayRun.RepoRoot, e)))));
+            foreach (var sub in entries.Where(Directory.Exists)) folders.Push(sub);
+        }
+        Assert.Empty(clashes);
+    }
+
     [Fact]
     public void The_main_menu_plays_into_Level01()
     {
