@@ -71,6 +71,9 @@ internal static class StoreFile
             bytes = content.Span;
         }
         if (bytes.Trim(" \t\r\n"u8).IsEmpty) return StoreFileRead.Bad("it is empty");
+        // The JSON reader lets bytes that are not UTF-8 through and only fails when a key or a value is decoded,
+        // so such a file is refused whole here, before any of it is taken.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) return StoreFileRead.Bad("it is not UTF-8 text");
 
         JsonDocument document;
         try

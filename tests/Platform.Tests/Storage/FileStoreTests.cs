@@ -90,7 +90,12 @@ public sealed class FileStoreTests : IDisposable
         { "array instead of object", "[8]"u8.ToArray() },
         { "null", "null"u8.ToArray() },
         { "nested object", "{\"coins\": {\"value\": 8}}"u8.ToArray() },
+        // Bytes that are not UTF-8 in a key or a value: the JSON reader accepts them and only fails on decoding.
+        { "invalid UTF-8 in a key", InvalidUtf8Key },
+        { "invalid UTF-8 in a value", [.. "{\"coins\": 8, \"name\": \""u8, 0xFF, .. "\"}"u8] },
     };
+
+    private static readonly byte[] InvalidUtf8Key = [.. "{\"coins\":77,\"name"u8, 0xFF, 0xFE, .. "\":1,\"gems\":2}"u8];
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]
@@ -118,11 +123,14 @@ public sealed class FileStoreTests : IDisposable
         Assert.False(AnyProblemReported());
     }
 
-    [Fact]
-    public void WithTheLastGoodCopyBadTooBothAreKeptAsideAndTheStoreStartsEmpty()
+    [Theory]
+    [InlineData("not an object")]
+    [InlineData("invalid UTF-8")]
+    public void WithTheLastGoodCopyBadTooBothAreKeptAsideAndTheStoreStartsEmpty(string backup)
     {
         File.WriteAllText(MainPath, "{\"coins\": ");
-        File.WriteAllText(BackupPath, "[]");
+        var backupBytes = backup == "invalid UTF-8" ? InvalidUtf8Key : "[]"u8.ToArray();
+        File.WriteAllBytes(BackupPath, backupBytes);
 
         var store = Open();
 
@@ -130,7 +138,7 @@ public sealed class FileStoreTests : IDisposable
         var mainAside = Assert.Single(AsideFiles(MainPath));
         var backupAside = Assert.Single(AsideFiles(BackupPath));
         Assert.Equal("{\"coins\": ", File.ReadAllText(mainAside));
-        Assert.Equal("[]", File.ReadAllText(backupAside));
+        Assert.Equal(backupBytes, File.ReadAllBytes(backupAside));
         Assert.True(Reported(MainPath, mainAside));
         Assert.True(Reported(BackupPath, backupAside));
         Assert.True(store.Flush());
