@@ -21,14 +21,14 @@ internal sealed class DesktopHost
     public int Run()
     {
         var dataDir = DataFolder.Resolve(_options.DataDir);
-        using var folderLock = DataFolderLock.TryAcquire(dataDir, out var lockProblem, out var running);
-        if (running)
+        using var claim = new DataFolderClaim(dataDir);
+        if (claim.HeldByAnother)
         {
-            Console.Error.WriteLine($"Quorvantel: {lockProblem}.");
+            Console.Error.WriteLine($"Quorvantel: {claim.Problem}.");
             return 1;
         }
-        // A folder that cannot hold the lock cannot hold a save either: the game runs, and its strip says so.
-        if (folderLock is null) Console.Error.WriteLine($"Quorvantel: {lockProblem}; playing on without saving there.");
+        // The game runs without the lock, and its strip says so; it saves from the moment the lock can be taken.
+        if (!claim.Held) Console.Error.WriteLine($"Quorvantel: {claim.Problem}; progress is not saved until the lock can be taken (the game keeps trying).");
         using var lifecycle = new Lifecycle();
         using var log = new DebugLog(toStderr: true);
         log.AttachFile(Path.Combine(dataDir, "debug.log"));
@@ -38,7 +38,7 @@ internal sealed class DesktopHost
         // and its services, and an unseen first build of the first scene on one; the generated faces and the
         // font's glyphs on the other.
         var drawing = Task.Run(() => (Faces: SpriteFactory.FaceNames.ToDictionary(n => n, SpriteFactory.Make), Glyphs: Fonts.Prepare()));
-        var preparing = Task.Run(() => Prepare(dataDir, log));
+        var preparing = Task.Run(() => Prepare(dataDir, claim, log));
 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!_options.Uncapped) flags |= ConfigFlags.VSyncHint;
@@ -163,7 +163,7 @@ internal sealed class DesktopHost
     private sealed record Prepared(string? Problem, FileStore? Store = null, Engine? Engine = null, StandInServices? Services = null);
 
     /// <summary>Everything of the start that needs no window.</summary>
-    private Prepared Prepare(string dataDir, DebugLog log)
+    private Prepared Prepare(string dataDir, DataFolderClaim claim, DebugLog log)
     {
         SceneList scenes;
         try { scenes = SceneSource.Load(_options, log); }
@@ -171,7 +171,7 @@ internal sealed class DesktopHost
         {
             return new Prepared($"cannot read the scene list: {e.Message}");
         }
-        var store = new FileStore(dataDir, log);
+        var store = new FileStore(dataDir, log, claim: claim);
         var engine = new Engine(scenes, store, log);
         var services = StandInServices.Register(engine, _options.Ads, socialAutoAnswer: null);
         SceneSource.AttachLoader(engine);

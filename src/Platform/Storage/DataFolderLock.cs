@@ -43,7 +43,14 @@ public sealed class DataFolderLock : IDisposable
             }
             else
             {
-                var handle = Posix.Open(path, Posix.ReadWrite | Posix.Create);
+                // Not blocking on open, so a named pipe put there cannot stall the start before it is seen.
+                var handle = Posix.Open(path, Posix.ReadWrite | Posix.Create | Posix.NonBlocking);
+                if (Posix.Describe(handle).Kind is var kind and not Posix.FileKind.Regular)
+                {
+                    handle.Dispose();
+                    problem = $"the data folder {full} cannot hold its lock file: {path} is {Describe(kind)}";
+                    return null;
+                }
                 if (!Posix.TryLockExclusive(handle, out var errno))
                 {
                     handle.Dispose();
@@ -55,10 +62,17 @@ public sealed class DataFolderLock : IDisposable
                 }
                 stream = new FileStream(handle, FileAccess.ReadWrite);
             }
-            // Who holds it, for a person looking at the folder; nothing reads it back to decide.
-            stream.SetLength(0);
-            stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-            stream.Flush();
+            try
+            {
+                // Who holds it, for a person looking at the folder; nothing reads it back to decide, so a full
+                // disk that refuses the line leaves the lock held all the same.
+                stream.SetLength(0);
+                stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
+                stream.Flush();
+            }
+            catch (IOException)
+            {
+            }
             problem = null;
             return new DataFolderLock(stream, path);
         }
@@ -72,8 +86,24 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
+    /// <summary>The open lock file, for tests that stand in for a child process holding a copy of it.</summary>
+    internal Microsoft.Win32.SafeHandles.SafeFileHandle Handle => _stream.SafeFileHandle;
+
     /// <summary>Releases the lock; the file stays, locking nothing.</summary>
-    public void Dispose() => _stream.Dispose();
+    public void Dispose()
+    {
+        // A process started by this one holds a copy of the descriptor from its fork until its exec closes it,
+        // and the kernel's lock lasts until the last copy is closed. Unlocking first releases it at once,
+        // whatever copies are still open.
+        if (!OperatingSystem.IsWindows() && !_stream.SafeFileHandle.IsClosed) Posix.Unlock(_stream.SafeFileHandle);
+        _stream.Dispose();
+    }
+
+    private static string Describe(Posix.FileKind kind) => kind switch
+    {
+        Posix.FileKind.Directory => "a folder",
+        _ => "not a regular file (a named pipe, a device or a socket)",
+    };
 
     private static string Holder(string path)
     {
@@ -89,5 +119,48 @@ public sealed class DataFolderLock : IDisposable
         {
             return "";
         }
+    }
+}
+
+/// <summary>
+/// The run's hold on its data folder: the lock when it could be taken at start, or taken as soon as it can be
+/// (the store asks before every flush), so that of two copies on one folder only the holder ever saves.
+/// </summary>
+public sealed class DataFolderClaim : IDisposable
+{
+    private DataFolderLock? _lock;
+
+    /// <summary>Tries to take the lock of <paramref name="folder"/> at once.</summary>
+    public DataFolderClaim(string folder)
+    {
+        Folder = folder;
+        TryHold();
+    }
+
+    public string Folder { get; }
+
+    /// <summary>The lock is this run's.</summary>
+    public bool Held => _lock is not null;
+
+    /// <summary>The last attempt found another copy of the game holding the lock.</summary>
+    public bool HeldByAnother { get; private set; }
+
+    /// <summary>Why the last attempt failed, or null while the lock is held.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>True when the lock is held, taking it now if it was not.</summary>
+    public bool TryHold()
+    {
+        if (_lock is not null) return true;
+        _lock = DataFolderLock.TryAcquire(Folder, out var problem, out var heldByAnother);
+        Problem = problem;
+        HeldByAnother = heldByAnother;
+        return _lock is not null;
+    }
+
+    public void Dispose()
+    {
+        _lock?.Dispose();
+        _lock = null;
     }
 }

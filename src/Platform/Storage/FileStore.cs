@@ -23,9 +23,13 @@ public sealed class FileStore : IKeyValueStore
     private MainFile _main;
     private bool _dirty;
     private int _failedFlushes;
+    private readonly DataFolderClaim? _claim;
 
-    /// <summary>Opens (or starts) the store in <paramref name="folder"/>. Never throws for what is on disk.</summary>
-    public FileStore(string folder, DebugLog log, string fileName = DefaultFileName)
+    /// <summary>
+    /// Opens (or starts) the store in <paramref name="folder"/>. Never throws for what is on disk. With a
+    /// <paramref name="claim"/> on the folder, a flush writes only while the claim holds the folder's lock.
+    /// </summary>
+    public FileStore(string folder, DebugLog log, string fileName = DefaultFileName, DataFolderClaim? claim = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         ArgumentNullException.ThrowIfNull(log);
@@ -36,6 +40,13 @@ public sealed class FileStore : IKeyValueStore
         BackupPath = FilePath + ".bak";
         TempPath = FilePath + ".tmp";
         lock (_gate) Load();
+        _claim = claim;
+        // Said from the start, not from the first flush: the player should know before playing for progress.
+        if (claim is { Held: false })
+        {
+            LastFlushError = NotLocked(claim);
+            _log.Warning($"Store {FilePath} is not saved while {LastFlushError}; every flush tries to take it.");
+        }
     }
 
     /// <summary>Opens the store in the folder <see cref="DataFolder.Resolve(string?)"/> picks.</summary>
@@ -110,7 +121,20 @@ public sealed class FileStore : IKeyValueStore
     {
         lock (_gate)
         {
-            if (!_dirty && _main == MainFile.Ours && File.Exists(FilePath)) return true;
+            if (_claim is not null && !_claim.TryHold())
+            {
+                // Another copy may be saving to this folder: writing here too would overwrite its saves.
+                var why = NotLocked(_claim);
+                if (why != LastFlushError) _log.Error($"Store flush to {FilePath} waits: {why}; the values stay in memory and the next flush tries again.");
+                _failedFlushes++;
+                LastFlushError = why;
+                return false;
+            }
+            if (!_dirty && _main == MainFile.Ours && File.Exists(FilePath))
+            {
+                LastFlushError = null;
+                return true;
+            }
 
             var step = "creating the folder";
             try
@@ -342,6 +366,8 @@ public sealed class FileStore : IKeyValueStore
             // Left for the next flush, which overwrites it.
         }
     }
+
+    private static string NotLocked(DataFolderClaim claim) => $"this copy of the game does not hold the lock of its data folder ({claim.Problem})";
 
     private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
 

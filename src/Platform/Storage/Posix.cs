@@ -50,6 +50,14 @@ internal static partial class Posix
         }
     }
 
+    /// <summary>Releases a lock taken with <see cref="TryLockExclusive"/>, for every copy of the descriptor.</summary>
+    public static void Unlock(SafeFileHandle handle)
+    {
+        const int LockUnlock = 8;
+        var fd = (int)handle.DangerousGetHandle();
+        while (flock(fd, LockUnlock) != 0 && Marshal.GetLastPInvokeError() == EINTR) { }
+    }
+
     public enum FileKind { Missing, Regular, Directory, Link, Other }
 
     /// <summary>What kind of file the open descriptor is, and its size.</summary>

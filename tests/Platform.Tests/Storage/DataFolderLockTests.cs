@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Quorvantel.Platform.Diagnostics;
 using Quorvantel.Platform.Storage;
 
 namespace Quorvantel.Platform.Tests.Storage;
@@ -34,4 +37,90 @@ public sealed class DataFolderLockTests
         Assert.False(running);
         Assert.StartsWith($"the data folder {blocked} cannot hold its lock file", problem);
     }
+
+    /// <summary>
+    /// A process that another thread starts while the lock is held keeps a copy of its descriptor from the
+    /// fork until the exec; the release must not wait for that copy to go.
+    /// </summary>
+    [Fact]
+    public void ALetGoIsAtOnceEvenWhileAChildProcessStillHoldsACopyOfTheDescriptor()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var temp = new TempFolder();
+        var first = DataFolderLock.TryAcquire(temp.Root, out _, out _)!;
+        var forkedCopy = dup((int)first.Handle.DangerousGetHandle());
+        Assert.True(forkedCopy >= 0);
+        try
+        {
+            first.Dispose();
+            using var again = DataFolderLock.TryAcquire(temp.Root, out var problem, out _);
+            Assert.True(again is not null, problem);
+        }
+        finally
+        {
+            close(forkedCopy);
+        }
+    }
+
+    public static TheoryData<string> ThingsAtTheLockPath => new() { "folder", "named pipe" };
+
+    [Theory]
+    [MemberData(nameof(ThingsAtTheLockPath))]
+    public void SomethingOtherThanAFileAtTheLockPathIsReportedAsALockThatCannotBeTaken(string thing)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var temp = new TempFolder();
+        var path = temp[DataFolderLock.FileName];
+        if (thing == "folder") Directory.CreateDirectory(path);
+        else
+        {
+            using var mkfifo = Process.Start("mkfifo", [path])!;
+            mkfifo.WaitForExit();
+        }
+
+        Assert.Null(DataFolderLock.TryAcquire(temp.Root, out var problem, out var running));
+        Assert.False(running);
+        Assert.StartsWith($"the data folder {temp.Root} cannot hold its lock file", problem);
+    }
+
+    /// <summary>
+    /// Two copies started while the lock could not be taken: neither saves; once it can be taken, the first
+    /// to flush takes it and saves, and the other still does not.
+    /// </summary>
+    [Fact]
+    public void AStoreWithoutTheLockSavesNothingUntilItTakesTheLockAndThenOnlyItSaves()
+    {
+        using var temp = new TempFolder();
+        var lockPath = temp[DataFolderLock.FileName];
+        Directory.CreateDirectory(lockPath);
+        var log = new DebugLog();
+        using var claimA = new DataFolderClaim(temp.Root);
+        using var claimB = new DataFolderClaim(temp.Root);
+        var a = new FileStore(temp.Root, log, claim: claimA);
+        var b = new FileStore(temp.Root, log, claim: claimB);
+        Assert.False(claimA.Held || claimB.Held);
+        // Said before any flush, so the strip shows from the start.
+        Assert.NotNull(a.LastFlushError);
+
+        a.SetInt("coins", 1);
+        b.SetInt("coins", 2);
+        Assert.False(a.Flush());
+        Assert.False(b.Flush());
+        Assert.False(File.Exists(a.FilePath));
+        Assert.Contains("does not hold the lock", a.LastFlushError);
+
+        Directory.Delete(lockPath);
+        Assert.True(a.Flush());
+        Assert.True(claimA.Held);
+        Assert.Null(a.LastFlushError);
+        Assert.False(b.Flush());
+        Assert.True(claimB.HeldByAnother);
+        Assert.Equal(1, new FileStore(temp.Root, new DebugLog()).GetInt("coins"));
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int dup(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
 }
