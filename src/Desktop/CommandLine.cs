@@ -75,7 +75,14 @@ public static class CommandLine
             {
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--scene": o = o with { Scene = Value() }; break;
-                case "--data-dir": o = o with { DataDir = Value() }; break;
+                case "--data-dir":
+                    {
+                        // An empty name would quietly mean the default folder, and the player's real save.
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) throw new UsageException("--data-dir needs a folder name");
+                        o = o with { DataDir = v };
+                        break;
+                    }
                 case "--size":
                     {
                         var v = Value();
@@ -114,6 +121,7 @@ public static class CommandLine
                 default: throw new UsageException($"unknown option '{a}'");
             }
         }
+        if (o.BareLoop && o.EmptyWindow) throw new UsageException("--bare-loop and --empty-window are two different yardsticks: give one of them");
         return o;
     }
 

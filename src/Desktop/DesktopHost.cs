@@ -75,23 +75,28 @@ internal sealed class DesktopHost
         var textInput = new TextInputPump(engine);
 
         var exit = 0;
+        var why = "the window was closed";
         UpdateScreen(engine);
         if (!engine.Start(_options.Scene))
         {
-            Console.Error.WriteLine(_options.Scene is null ? "the first scene could not be loaded" : $"scene '{_options.Scene}' could not be loaded");
+            why = _options.Scene is null ? "the first scene could not be loaded" : $"scene '{_options.Scene}' could not be loaded";
+            Console.Error.WriteLine(why);
             exit = 1;
         }
 
         FrameTimes? frameTimes = null;
         var frame = 0;
-        var why = "the window was closed";
         var saving = new FlushRetry(store);
         var sinceStart = Stopwatch.StartNew();
         // The drawing benchmark's yardstick records what the host draws in this frame, then replays only that.
         var recordAt = _options.BareLoop ? BareLoop.RecordedFrame : -1;
         try
         {
-            if (exit == 0 && _options.FrameTimes is not null && !_options.BareLoop && (frameTimes = FrameTimes.Open(_options.FrameTimes)) is null) exit = 1;
+            if (exit == 0 && _options.FrameTimes is not null && !_options.BareLoop && (frameTimes = FrameTimes.Open(_options.FrameTimes)) is null)
+            {
+                why = "the frame times could not be written";
+                exit = 1;
+            }
             while (exit == 0)
             {
                 if (lifecycle.Signal is { } signal) { why = signal; break; }

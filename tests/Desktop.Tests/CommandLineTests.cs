@@ -9,6 +9,9 @@ public class CommandLineTests
     [InlineData("--frames", "-3")]
     [InlineData("--frames")]
     [InlineData("--ads", "maybe")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--bare-loop", "--empty-window")]
     public void An_unknown_option_or_a_bad_value_prints_the_usage_and_exits_2(params string[] args)
     {
         var r = DesktopProcess.Run(args, withDisplay: false);

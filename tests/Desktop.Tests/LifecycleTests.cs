@@ -122,6 +122,40 @@ public class LifecycleTests
         Assert.Equal(15, RunningGame.Saved(dir)["tries"]);
     }
 
+    [WindowFact]
+    public void Frame_times_that_stop_being_written_in_play_are_said_once_and_dropped_and_play_and_the_save_go_on()
+    {
+        var dir = RunningGame.DataFolderWith(("coins", 44));
+        var r = DesktopProcess.Run(["--data-dir", dir, "--frames", "400", "--frame-times", "/dev/full"]);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Equal(1, r.Stderr.Split('\n').Count(l => l.Contains("the frame times could not be written to /dev/full", StringComparison.Ordinal)));
+        Assert.Contains("Quit (after 400 frames)", r.Stderr);
+        Assert.Equal(1, SavedLines(r.Stderr));
+        Assert.Equal(44, RunningGame.Saved(dir)["coins"]);
+    }
+
+    [WindowFact]
+    public void A_run_whose_scene_cannot_be_loaded_says_why_it_quit()
+    {
+        var r = DesktopProcess.Run(["--data-dir", RunningGame.DataFolderWith(), "--frames", "5", "--scene", "NoSuchScene"]);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("Quit (scene 'NoSuchScene' could not be loaded)", r.Stderr);
+        Assert.DoesNotContain("the window was closed", r.Stderr);
+    }
+
+    /// <summary>Two copies on a folder whose lock cannot be taken must not both write one store.</summary>
+    [WindowFact]
+    public void Without_the_folder_lock_nothing_is_saved_and_the_run_says_so_from_the_start()
+    {
+        var dir = RunningGame.DataFolderWith();
+        Directory.CreateDirectory(Path.Combine(dir, "quorvantel.lock"));
+        var r = DesktopProcess.Run(["--data-dir", dir, "--frames", "5"]);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains("progress is not saved until the lock can be taken", r.Stderr);
+        Assert.Contains("progress could not be saved", r.Stderr);
+        Assert.False(File.Exists(Path.Combine(dir, "store.json")));
+    }
+
     public static TheoryData<string, string> BadScreenshots => new()
     {
         { "", "--screenshot needs a file name" },

@@ -29,7 +29,8 @@ internal sealed class SceneFiles(string folder) : ISceneFileSource
                 info = new FileInfo(full);
                 if (!info.Exists)
                 {
-                    fault = new SceneFault(relativePath, "", "", NotFound);
+                    // A folder is not the file's absence: said as what it is, so nobody looks for a lost file.
+                    fault = new SceneFault(relativePath, "", "", Directory.Exists(full) ? "cannot be read: it is a folder, not a file" : NotFound);
                     return null;
                 }
             }

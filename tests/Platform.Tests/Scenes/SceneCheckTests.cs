@@ -22,14 +22,17 @@ public class SceneCheckTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    [Fact]
-    public void A_listed_scene_whose_file_is_absent_is_a_fault_but_a_missing_entry_is_not()
+    [Theory]
+    [InlineData("absent", "file not found")]
+    [InlineData("a folder", "cannot be read: it is a folder, not a file")]
+    public void A_listed_scene_whose_file_is_absent_or_not_a_file_is_a_fault_but_a_missing_entry_is_not(string what, string says)
     {
         var dir = Directory.CreateTempSubdirectory("scene-check-").FullName;
         File.WriteAllText(Path.Combine(dir, "scenes.json"), """
             { "scenes": [ { "position": 0, "name": "Gone", "file": "Gone.json" }, { "position": 1, "name": "Later", "missing": true } ] }
             """);
-        Assert.Equal("Gone.json: (file): -: file not found", Assert.Single(SceneChecker.CheckAll(Path.Combine(dir, "scenes.json"))).ToString());
+        if (what == "a folder") Directory.CreateDirectory(Path.Combine(dir, "Gone.json"));
+        Assert.Equal($"Gone.json: (file): -: {says}", Assert.Single(SceneChecker.CheckAll(Path.Combine(dir, "scenes.json"))).ToString());
     }
 
     public static TheoryData<string, string> BadLists => new()
