@@ -16,8 +16,8 @@ public enum PanelCurrency { coins, gems }
 /// completion flag of <see cref="GameManager"/> also shows it owned.</summary>
 public sealed record CharacterPanelRow(Type Member, PanelCurrency Currency, int Price, string Key, int? RewardLevel)
 {
-    /// <summary>The stored key of the wallet the price comes from.</summary>
-    public string WalletKey => Currency == PanelCurrency.coins ? "coins" : "gems";
+    /// <summary>The part of the wallet the price comes from.</summary>
+    public WalletPart PaidFrom => Currency == PanelCurrency.coins ? WalletPart.Coins : WalletPart.Gems;
 }
 
 public static class CharacterPanels
@@ -65,13 +65,6 @@ public static class CharacterPanels
 
     public static CharacterPanelRow RowOf(Type member) =>
         Members.FirstOrDefault(r => r.Member == member) ?? throw new InvalidOperationException($"{member.Name} is not in the character panel table.");
-
-    /// <summary>The wallet in memory that a currency's price comes from.</summary>
-    internal static ref int Balance(PanelCurrency currency)
-    {
-        if (currency == PanelCurrency.coins) return ref CoinsCount.coinsValue;
-        return ref gemsCount.gemsValue;
-    }
 }
 
 /// <summary>The scene references every character panel has, whatever it sells.</summary>
@@ -116,14 +109,13 @@ public abstract class CharacterPanel : Component
     /// </summary>
     public void OnPurchaseComplete()
     {
-        ref var balance = ref CharacterPanels.Balance(Row.Currency);
-        if (balance < Row.Price)
+        if (!Wallet.CanAfford(Row.PaidFrom, Row.Price))
         {
             Popup.SetActive(true);
             return;
         }
-        balance -= Row.Price;
-        Store.SetInt(Row.WalletKey, balance);
+        Wallet.Charge(Row.PaidFrom, Row.Price);
+        Wallet.Store(Store, Row.PaidFrom);
         Store.Flush();
         Owned = true;
         Store.SetInt(Row.Key, 1);

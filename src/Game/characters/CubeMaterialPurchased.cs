@@ -93,13 +93,13 @@ public sealed class CubeMaterialPurchased : Component
     {
         // Owned already: there is nothing left to sell.
         if (FlagOf(material)) return;
-        if (CoinsCount.coinsValue < Price)
+        if (!Wallet.CanAfford(WalletPart.Coins, Price))
         {
             window = true;
             return;
         }
-        Amounts.Take(ref CoinsCount.coinsValue, Price);
-        Store.SetInt("coins", CoinsCount.coinsValue);
+        Wallet.Charge(WalletPart.Coins, Price);
+        Wallet.Store(Store, WalletPart.Coins);
         Store.Flush();
         BoughtLook();
         FlagOf(material) = true;

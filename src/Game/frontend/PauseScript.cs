@@ -72,9 +72,7 @@ public sealed class PauseScript : Component
         levelCompletedmenu();
         // The level's start reads the wallet back from the store, so what the level just paid is stored
         // (and made durable) before the reload, or the coins and gem the window showed would be lost.
-        Store.SetInt("coins", CoinsCount.coinsValue);
-        Store.SetInt("gems", gemsCount.gemsValue);
-        Store.SetInt("tries", Tries.tries);
+        Wallet.StoreAll(Store);
         Store.Flush();
         // The load takes effect after this handler, so the cleared values below reach the replayed level.
         LevelReplay.ReloadLevel(this, buildIndex);

@@ -152,8 +152,8 @@ internal static class OneTimeReward
 
     public static void PayCoins(IKeyValueStore store, int amount)
     {
-        Amounts.Add(ref CoinsCount.coinsValue, amount);
-        store.SetInt("coins", CoinsCount.coinsValue);
+        Wallet.Pay(WalletPart.Coins, amount);
+        Wallet.Store(store, WalletPart.Coins);
     }
 
     public static void Record(IKeyValueStore store, string key)

@@ -179,7 +179,7 @@ public sealed class SpawnButtonManager : Component
         var putBack = BackWall.putBackFrame == clickFrame;
         clickFrame = -1;
         // Tries never go below 0.
-        if (putBack && BackWall.playerAppear && Tries.tries > 0) Tries.tries--;
+        if (putBack && BackWall.playerAppear && Tries.tries > 0) Wallet.Charge(WalletPart.Tries, 1);
     }
 
     // Nothing calls it; an animation event may, which ends the charging until the next put-back.

@@ -112,13 +112,13 @@ public abstract class HelpPanelBase<TSelf> : Component where TSelf : HelpPanelBa
     /// <summary>The help for 300 coins; the whole wallet is stored at once. Buying it again charges again.</summary>
     public void noCoinsFirstHelp()
     {
-        if (CoinsCount.coinsValue < HelpPanels.Price)
+        if (!Wallet.CanAfford(WalletPart.Coins, HelpPanels.Price))
         {
             NoCoinsMenu.SetActive(true);
             return;
         }
-        Amounts.Take(ref CoinsCount.coinsValue, HelpPanels.Price);
-        Store.SetInt("coins", CoinsCount.coinsValue);
+        Wallet.Charge(WalletPart.Coins, HelpPanels.Price);
+        Wallet.Store(Store, WalletPart.Coins);
         Store.Flush();
         Grant();
     }

@@ -67,9 +67,7 @@ public sealed class GAMEMASNAGERTEST : Component
         PlayerTest.player0Appear = true;
         levelCompleted.playAnim = false;
 
-        Store.SetInt("coins", CoinsCount.coinsValue);
-        Store.SetInt("gems", gemsCount.gemsValue);
-        Store.SetInt("tries", Tries.tries);
+        Wallet.StoreAll(Store);
 
         reset();
 

@@ -57,9 +57,7 @@ public sealed class GameManager : Component
     {
         if (SceneChange.Blocks(this)) return;
         pauseresume.levelCompletedmenu();
-        Store.SetInt("coins", CoinsCount.coinsValue);
-        Store.SetInt("gems", gemsCount.gemsValue);
-        Store.SetInt("tries", Tries.tries);
+        Wallet.StoreAll(Store);
         reset();
         gameOverChances.Chance1 = false;
         Store.SetInt("Chance1", 0);

@@ -149,11 +149,11 @@ public abstract class TimedLevelController : LevelOutcomeWindow
         var coins = Row.CoinsOf(band);
         Invoke(TimedLevelRow.StarOperation(band), Row.StarDelay);
         lvl.lvlNumber++;
-        Amounts.Add(ref CoinsCount.coinsValue, coins);
+        Wallet.Pay(WalletPart.Coins, coins);
         LevelComnpletedCoins.CoinsWon = coins;
         if (band == StarBand.three && Row.GemOnThreeStars)
         {
-            Amounts.Add(ref gemsCount.gemsValue, 1);
+            Wallet.Pay(WalletPart.Gems, 1);
             LevelCompletedGems.GemsWon = 1;
         }
         else

@@ -78,7 +78,7 @@ public sealed class gameOverChances : Component
         if (SceneChange.Blocks(this)) return;
         var p = buildIndex;
         if (p >= 1 && p <= 45) Scenes.LoadScene(Levels.SceneName(p));
-        Store.SetInt("coins", CoinsCount.coinsValue);
+        Wallet.Store(Store, WalletPart.Coins);
         Store.Flush();
         BackWall.playerDestroyed = true;
         GameOver.gameHasEnded = false;
@@ -219,13 +219,13 @@ public sealed class SkipLevel : Component
 
     public void noCoinsFirstHelp()
     {
-        if (CoinsCount.coinsValue < Price)
+        if (!Wallet.CanAfford(WalletPart.Coins, Price))
         {
             NoCoinsMenu.SetActive(true);
             return;
         }
-        Amounts.Take(ref CoinsCount.coinsValue, Price);
-        Store.SetInt("coins", CoinsCount.coinsValue);
+        Wallet.Charge(WalletPart.Coins, Price);
+        Wallet.Store(Store, WalletPart.Coins);
         Store.Flush();
         coins300.SetActive(false);
         nextlevelButon.SetActive(true);

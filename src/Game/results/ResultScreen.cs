@@ -89,9 +89,9 @@ public abstract class ResultScreenBase : LevelOutcomeWindow
     private void Pay(ResultRow row, TierKind tier, int S)
     {
         var top = S == row.Top;
-        Amounts.Add(ref CoinsCount.coinsValue, tier.Coins);
-        if (top && row.Gem) Amounts.Add(ref gemsCount.gemsValue, 1);
-        Amounts.Add(ref Tries.tries, tier.Tries);
+        Wallet.Pay(WalletPart.Coins, tier.Coins);
+        if (top && row.Gem) Wallet.Pay(WalletPart.Gems, 1);
+        Wallet.Pay(WalletPart.Tries, tier.Tries);
         LevelComnpletedCoins.CoinsWon = tier.Coins;
         if (top) LevelCompletedGems.GemsWon = row.Gem ? 1 : 0;
         Flags[IndexOf(S)] = 1;
@@ -99,9 +99,7 @@ public abstract class ResultScreenBase : LevelOutcomeWindow
 
         // The wallet goes into the same flush as the flag: stored apart, a quit or a scene that reads the wallet
         // back would lose the reward while the flag says it was paid.
-        Store.SetInt("coins", CoinsCount.coinsValue);
-        Store.SetInt("gems", gemsCount.gemsValue);
-        if (row.StoresTries) Store.SetInt("tries", Tries.tries);
+        Wallet.StoreAll(Store, tries: row.StoresTries);
         Store.Flush();
     }
 

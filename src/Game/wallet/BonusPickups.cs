@@ -67,8 +67,8 @@ public abstract class BonusPickup<TSelf> : Component where TSelf : BonusPickup<T
         // A pickup pays once: a ball that bounces back through it, or a second ball of the same visit, finds
         // it taken. The coins and the flag go to the store together, so a quit right after keeps both.
         if (Taken) return;
-        Amounts.Add(ref CoinsCount.coinsValue, Row.Coins);
-        Store.SetInt("coins", CoinsCount.coinsValue);
+        Wallet.Pay(WalletPart.Coins, Row.Coins);
+        Wallet.Store(Store, WalletPart.Coins);
         Store.Flush();
         bonusPoints.Enabled = false;
         particle.SetActive(false);

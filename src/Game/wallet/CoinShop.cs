@@ -5,7 +5,9 @@ namespace Quorvantel.Game;
 /// <summary>
 /// The coin shop: the replay of a failed level for 100 coins, offered on the two game-over panels, and the
 /// offers that turn coins into gems or tries. Too few coins shows the offer's not-enough-coins window and
-/// changes nothing; a purchase stores the wallet and makes it durable at once.
+/// changes nothing; so does goods the wallet cannot hold in full, with the shop's wallet-full window, since a
+/// sum past the limit would be cut short after the price was taken. A purchase stores the wallet and makes it
+/// durable at once.
 /// </summary>
 public sealed class coinsForLife : Component
 {
@@ -21,6 +23,9 @@ public sealed class coinsForLife : Component
     public GameObject noCoins = null!;
     public GameObject noCoinsNoLife = null!;
     public GameObject noCoinsShop = null!;
+
+    /// <summary>The shop offers' window for goods the wallet cannot hold in full.</summary>
+    public GameObject walletFull = null!;
 
     protected override void Start() => buildIndex = Scenes.ActiveScenePosition;
 
@@ -43,21 +48,23 @@ public sealed class coinsForLife : Component
         AfterReplay();
     }
 
-    public void gemOne() => Buy(300, ref gemsCount.gemsValue, 1, "gems");
+    public void gemOne() => Buy(300, WalletPart.Gems, 1);
 
-    public void gemFive() => Buy(1200, ref gemsCount.gemsValue, 5, "gems");
+    public void gemFive() => Buy(1200, WalletPart.Gems, 5);
 
-    public void gemTen() => Buy(2500, ref gemsCount.gemsValue, 10, "gems");
+    public void gemTen() => Buy(2500, WalletPart.Gems, 10);
 
-    public void lifeThirty() => Buy(300, ref Tries.tries, 30, "tries");
+    public void lifeThirty() => Buy(300, WalletPart.Tries, 30);
 
-    public void lifeSeventhy() => Buy(550, ref Tries.tries, 70, "tries");
+    public void lifeSeventhy() => Buy(550, WalletPart.Tries, 70);
 
     public void close() => noCoins.SetActive(false);
 
     public void closeNoLife() => noCoinsNoLife.SetActive(false);
 
     public void closeMenu() => noCoinsShop.SetActive(false);
+
+    public void closeFull() => walletFull.SetActive(false);
 
     /// <summary>The ring and target stages; the help stays bought.</summary>
     public void reset()
@@ -66,21 +73,25 @@ public sealed class coinsForLife : Component
         LevelFlags.ClearTargetStages();
     }
 
-    // Exactly the price buys, leaving 0.
     private bool CanPay(int price, GameObject window)
     {
-        if (CoinsCount.coinsValue >= price) return true;
+        if (Wallet.CanAfford(WalletPart.Coins, price)) return true;
         window.SetActive(true);
         return false;
     }
 
-    private void Buy(int price, ref int goods, int amount, string key)
+    private void Buy(int price, WalletPart goods, int amount)
     {
         if (!CanPay(price, noCoinsShop)) return;
-        CoinsCount.coinsValue -= price;
-        goods += amount;
-        Store.SetInt("coins", CoinsCount.coinsValue);
-        Store.SetInt(key, goods);
+        if (!Wallet.CanHold(goods, amount))
+        {
+            walletFull.SetActive(true);
+            return;
+        }
+        Wallet.Charge(WalletPart.Coins, price);
+        Wallet.Pay(goods, amount);
+        Wallet.Store(Store, WalletPart.Coins);
+        Wallet.Store(Store, goods);
         Store.Flush();
     }
 
@@ -88,9 +99,9 @@ public sealed class coinsForLife : Component
     // tries are not stored here, so that level starts with the stored ones.
     private void Replay()
     {
-        CoinsCount.coinsValue -= ReplayPrice;
+        Wallet.Charge(WalletPart.Coins, ReplayPrice);
         LevelReplay.ReloadLevel(this, buildIndex);
-        Store.SetInt("coins", CoinsCount.coinsValue);
+        Wallet.Store(Store, WalletPart.Coins);
         Store.Flush();
         LevelReplay.FreshAttempt();
     }

@@ -11,8 +11,8 @@ public sealed class Coins2000 : Component
     /// <summary>Adds 2000 (the name says more) and writes "coins" without a flush.</summary>
     public void coins20000()
     {
-        Amounts.Add(ref CoinsCount.coinsValue, 2000);
-        Store.SetInt("coins", CoinsCount.coinsValue);
+        Wallet.Pay(WalletPart.Coins, 2000);
+        Wallet.Store(Store, WalletPart.Coins);
     }
 }
 
@@ -22,7 +22,7 @@ public sealed class deleteSavedData : Component
     public void delete() => Store.DeleteAll();
 
     /// <summary>Coins in memory only: the next level start reads the stored coins over them.</summary>
-    public void coins4000() => Amounts.Add(ref CoinsCount.coinsValue, 4000);
+    public void coins4000() => Wallet.Pay(WalletPart.Coins, 4000);
 }
 
 /// <summary>Adds a claimed daily reward to a stored running total.</summary>

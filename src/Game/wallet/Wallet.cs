@@ -31,17 +31,17 @@ public sealed class CoinsCount : Component
         if (p == 1)
         {
             // The first level never starts in debt.
-            var stored = store.GetInt("coins");
+            var stored = store.GetInt(Wallet.CoinsKey);
             coinsValue = stored >= 1 ? stored : 0;
         }
         else if (p >= 2 && p <= 45)
         {
-            coinsValue = store.GetInt("coins");
+            coinsValue = store.GetInt(Wallet.CoinsKey);
         }
         if (p >= 1 && p <= 45)
         {
             // An allowance of 0 is never read back, so a used-up allowance lasts until the application restarts.
-            var allowance = store.GetInt("adWatchCount");
+            var allowance = store.GetInt(Wallet.AdWatchCountKey);
             if (allowance >= 1) adWatchCount = allowance;
         }
     }
@@ -55,10 +55,10 @@ public sealed class CoinsCount : Component
     }
 
     /// <summary>The advert-for-coins button: one allowance per press, whether or not an advert was ready.</summary>
-    public void addCoins() => Wallet.SpendAllowance(this, buildIndex, ref adWatchCount, "adWatchCount", watchAdfor100coins);
+    public void addCoins() => Wallet.SpendAllowance(this, buildIndex, ref adWatchCount, Wallet.AdWatchCountKey, watchAdfor100coins);
 
     /// <summary>Shows the rewarded advert and pays at once; nothing waits for the video's outcome.</summary>
-    public void watchAdfor100coins() => Wallet.RewardByAdvert(this, ref coinsValue, 100, "coins");
+    public void watchAdfor100coins() => Wallet.RewardByAdvert(this, WalletPart.Coins, 100);
 }
 
 /// <summary>The gems.</summary>
@@ -79,12 +79,12 @@ public sealed class gemsCount : Component
     {
         if (p == 1)
         {
-            var stored = store.GetInt("gems");
+            var stored = store.GetInt(Wallet.GemsKey);
             gemsValue = stored >= 1 ? stored : 0;
         }
         else if (p >= 2 && p <= 45)
         {
-            gemsValue = store.GetInt("gems");
+            gemsValue = store.GetInt(Wallet.GemsKey);
         }
     }
 
@@ -120,9 +120,9 @@ public sealed class Tries : Component
     {
         if (p < 1 || p > 45) return;
         // Running out of tries is forgiven at the next level start: a full set again.
-        var stored = store.GetInt("tries");
+        var stored = store.GetInt(Wallet.TriesKey);
         tries = stored >= 1 ? stored : 15;
-        var allowance = store.GetInt("adWatchTries");
+        var allowance = store.GetInt(Wallet.AdWatchTriesKey);
         if (allowance >= 1) adWatchTries = allowance;
     }
 
@@ -137,15 +137,72 @@ public sealed class Tries : Component
 
     /// <summary>The advert-for-tries button: one allowance per press, whether or not an advert was ready.</summary>
     // Acts in every level, like its twin for coins: the allowance is loaded in all of them.
-    public void addLifes() => Wallet.SpendAllowance(this, buildIndex, ref adWatchTries, "adWatchTries", watchAdfor10Lifes);
+    public void addLifes() => Wallet.SpendAllowance(this, buildIndex, ref adWatchTries, Wallet.AdWatchTriesKey, watchAdfor10Lifes);
 
     /// <summary>Shows the rewarded advert and grants 10 tries at once.</summary>
-    public void watchAdfor10Lifes() => Wallet.RewardByAdvert(this, ref tries, 10, "tries");
+    public void watchAdfor10Lifes() => Wallet.RewardByAdvert(this, WalletPart.Tries, 10);
 }
 
-/// <summary>What the two advert buttons of the wallet share, and the saved wallet of a run.</summary>
+/// <summary>The three amounts of the wallet, each with its class-wide value and its stored key.</summary>
+public enum WalletPart { Coins, Gems, Tries }
+
+/// <summary>
+/// The one owner of the wallet's arithmetic and keys: every pay, charge and store of the coins, gems and tries
+/// goes through here, so each sum stops at the 32-bit limits and each key is written under the one name saved
+/// games hold. Which parts a handler stores, and whether it flushes, stays the handler's own decision. Also
+/// what the two advert buttons share, and the saved wallet of a run.
+/// </summary>
 internal static class Wallet
 {
+    public const string CoinsKey = "coins";
+    public const string GemsKey = "gems";
+    public const string TriesKey = "tries";
+    public const string AdWatchCountKey = "adWatchCount";
+    public const string AdWatchTriesKey = "adWatchTries";
+
+    /// <summary>The class-wide value of a part.</summary>
+    public static ref int ValueOf(WalletPart part)
+    {
+        switch (part)
+        {
+            case WalletPart.Coins: return ref CoinsCount.coinsValue;
+            case WalletPart.Gems: return ref gemsCount.gemsValue;
+            case WalletPart.Tries: return ref Tries.tries;
+            default: throw new ArgumentOutOfRangeException(nameof(part), part, null);
+        }
+    }
+
+    public static string KeyOf(WalletPart part) => part switch
+    {
+        WalletPart.Coins => CoinsKey,
+        WalletPart.Gems => GemsKey,
+        WalletPart.Tries => TriesKey,
+        _ => throw new ArgumentOutOfRangeException(nameof(part), part, null),
+    };
+
+    /// <summary>Adds a reward (in memory only), stopping at the 32-bit limit.</summary>
+    public static void Pay(WalletPart part, int amount) => Amounts.Add(ref ValueOf(part), amount);
+
+    /// <summary>The price test of every purchase: exactly the price buys, leaving 0.</summary>
+    public static bool CanAfford(WalletPart currency, int price) => ValueOf(currency) >= price;
+
+    /// <summary>Whether <paramref name="amount"/> more still fits in full: goods bought must never be cut short at the limit.</summary>
+    public static bool CanHold(WalletPart part, int amount) => (long)ValueOf(part) + amount <= int.MaxValue;
+
+    /// <summary>Takes a price (in memory only), stopping at the 32-bit limit; the caller has tested it.</summary>
+    public static void Charge(WalletPart currency, int price) => Amounts.Take(ref ValueOf(currency), price);
+
+    /// <summary>Writes the whole value of a part under its key; the caller flushes or not as its handler does.</summary>
+    public static void Store(IKeyValueStore store, WalletPart part) => store.SetInt(KeyOf(part), ValueOf(part));
+
+    /// <summary>Writes the coins and gems, and the tries unless <paramref name="tries"/> is false.</summary>
+    public static void StoreAll(IKeyValueStore store, bool tries = true)
+    {
+        Store(store, WalletPart.Coins);
+        Store(store, WalletPart.Gems);
+        if (tries) Store(store, WalletPart.Tries);
+    }
+
     /// <summary>Whether this run has taken the wallet from the store yet.</summary>
     private static bool loaded;
 
@@ -165,9 +222,27 @@ internal static class Wallet
         loaded = true;
         // The rule of a level past the first: the values as saved, tries forgiven when none are left.
         const int AnyLevel = 2;
+        ReportNegative(engine);
         CoinsCount.Load(engine.Store, AnyLevel);
         gemsCount.Load(engine.Store, AnyLevel);
         Tries.Load(engine.Store, AnyLevel);
+    }
+
+    /// <summary>
+    /// No handler of the game stores a negative amount, so one in the save came from outside (a hand edit, an
+    /// older build). The load rules handle it as they always have; the values found are said once per run, so
+    /// a player who lost a fortune can see where it went.
+    /// </summary>
+    private static void ReportNegative(Engine engine)
+    {
+        var found = new[] { WalletPart.Coins, WalletPart.Gems, WalletPart.Tries }
+            .Select(p => (Key: KeyOf(p), Value: engine.Store.GetInt(KeyOf(p))))
+            .Where(e => e.Value < 0)
+            .Select(e => $"{e.Key} {e.Value.ToString(CultureInfo.InvariantCulture)}")
+            .ToArray();
+        if (found.Length == 0) return;
+        engine.Log.Warning($"The saved wallet holds negative amounts ({string.Join(", ", found)}): coins and gems stay as saved " +
+                           "until the first level starts them at 0, and tries below 1 are 15 again when a level starts.");
     }
 
     public const string RewardedVideo = "rewardedVideo";
@@ -192,13 +267,13 @@ internal static class Wallet
     }
 
     /// <summary>Shows the rewarded advert when one is ready and grants at once, storing the whole new value.</summary>
-    public static void RewardByAdvert(Component button, ref int value, int amount, string key)
+    public static void RewardByAdvert(Component button, WalletPart part, int amount)
     {
         var adverts = button.Engine.Services.Get<IAdvertService>();
         if (adverts is null || !adverts.IsReady(RewardedVideo)) return;
         adverts.Show(RewardedVideo);
-        Amounts.Add(ref value, amount);
-        button.Store.SetInt(key, value);
+        Pay(part, amount);
+        Store(button.Store, part);
         button.Store.Flush();
     }
 }

@@ -18,9 +18,6 @@ public static class WalletOnClose
     {
         // A run whose first scene never loaded holds only the initial values, which must not replace the save.
         if (!Wallet.Loaded) return;
-        var store = engine.Store;
-        store.SetInt("coins", CoinsCount.coinsValue);
-        store.SetInt("gems", gemsCount.gemsValue);
-        if (engine.Scenes.ActiveSceneName != "Practice") store.SetInt("tries", Tries.tries);
+        Wallet.StoreAll(engine.Store, tries: engine.Scenes.ActiveSceneName != "Practice");
     }
 }

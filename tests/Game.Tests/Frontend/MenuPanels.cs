@@ -10,10 +10,10 @@ public sealed class MenuPanelObjects
     public PauseScript Pause = null!;
     public GameObject Shop = null!, Completed = null!, Levels = null!, Characters = null!, PopUp = null!, QuitConfirm = null!, SignUp = null!;
     public coinsForLife CoinShop = null!;
-    public GameObject GameOverMenu = null!, GameOverMenuNoLife = null!, NoCoins = null!, NoCoinsNoLife = null!, NoCoinsShop = null!;
+    public GameObject GameOverMenu = null!, GameOverMenuNoLife = null!, NoCoins = null!, NoCoinsNoLife = null!, NoCoinsShop = null!, WalletFull = null!;
     public adManager Adverts = null!;
 
-    public IEnumerable<GameObject> CoinShopWindows => new[] { NoCoins, NoCoinsNoLife, NoCoinsShop };
+    public IEnumerable<GameObject> CoinShopWindows => new[] { NoCoins, NoCoinsNoLife, NoCoinsShop, WalletFull };
 }
 
 public static class MenuPanels
@@ -43,6 +43,7 @@ public static class MenuPanels
         o.CoinShop.noCoins = o.NoCoins = Panel("NoCoins");
         o.CoinShop.noCoinsNoLife = o.NoCoinsNoLife = Panel("NoCoinsNoLife");
         o.CoinShop.noCoinsShop = o.NoCoinsShop = Panel("NoCoinsShop");
+        o.CoinShop.walletFull = o.WalletFull = Panel("WalletFull");
 
         o.Adverts = menus.AddComponent<adManager>();
         o.Adverts.gameOvermenu = o.GameOverMenu;

@@ -1,5 +1,6 @@
 using Quorvantel.Game.Tests.Fixtures;
 using Quorvantel.Platform;
+using Quorvantel.Platform.Diagnostics;
 using Quorvantel.Platform.Storage;
 
 namespace Quorvantel.Game.Tests.Wallet;
@@ -187,6 +188,28 @@ public sealed class WalletTests
         Assert.Equal(2, run.Store.Durable["adWatchCount"]);
         Assert.Equal(2, run.Store.Durable["adWatchTries"]);
         Assert.False(run.Store.HasKey("coins"));
+    }
+
+    /// <summary>
+    /// No handler stores a negative amount, so one in the save came from outside: the load rules treat it as
+    /// before, and the run says once what it found, however many scenes read the wallet again.
+    /// </summary>
+    [Fact]
+    public void NegativeAmountsInTheSaveAreLoadedByTheRuleAndSaidOncePerRun()
+    {
+        var store = new MemoryStore(new Dictionary<string, int> { ["coins"] = int.MinValue, ["gems"] = -5, ["tries"] = -1, ["level"] = 3 });
+        var run = new GameRun(store: store).Open("Level02");
+        run.Engine.Scenes.LoadScene("Level01");
+        run.Step(3);
+        Assert.Equal("Level01", run.Engine.Scenes.ActiveSceneName);
+
+        Assert.Equal((0, 0, 15), (CoinsCount.coinsValue, gemsCount.gemsValue, Tries.tries));
+        var said = run.Log.Entries.Where(e => e.Level == LogLevel.Warning && e.Message.Contains("negative", StringComparison.Ordinal)).ToArray();
+        Assert.Contains("coins -2147483648, gems -5, tries -1", Assert.Single(said).Message);
+
+        // A save with nothing negative says nothing.
+        var clean = new GameRun(store: new MemoryStore(new Dictionary<string, int> { ["coins"] = 10, ["tries"] = 0 })).Open("Level02");
+        Assert.DoesNotContain(clean.Log.Entries, e => e.Message.Contains("negative", StringComparison.Ordinal));
     }
 
     [Fact]
