@@ -7,7 +7,8 @@ namespace Quorvantel.Game;
 /// quit confirmation), the level-completed panel, the position saved for the continue button, and the
 /// replay of a finished level. Pausing is the global time scale and nothing else: the panels keep no count
 /// of one another, so closing any pausing panel lets time run even while another one is still shown (the
-/// scenes rebind the pop-up's show after each close that returns to it).
+/// scenes rebind the pop-up's show after each close that returns to it), except under the go-to-menu pop-up,
+/// which holds time still for as long as it is open.
 /// </summary>
 public sealed class PauseScript : Component
 {
@@ -28,6 +29,15 @@ public sealed class PauseScript : Component
     public int buildIndex;
 
     protected override void Start() => buildIndex = Scenes.ActiveScenePosition;
+
+    // The pop-up stops the game whatever is pressed in it: a panel closed over it (or one that hides itself
+    // as it opens, as the sign-up form does once its mail was taken) and a service window that lets time run
+    // as it closes must not start the clock under the open pop-up. Only a choice that leaves the scene (the
+    // level list fades out on running time) has time run. Late, so it has the last word in the frame.
+    protected override void LateUpdate()
+    {
+        if (EngineObject.IsAlive(GoToMenuPopUp) && GoToMenuPopUp.ActiveInHierarchy && !SceneChange.UnderWay(this)) Time.TimeScale = 0;
+    }
 
     public void shopMenu() => TogglePausing(ShopMenu);
 

@@ -20,6 +20,11 @@ public sealed class sceneFade : Component
     // frame must not pile up sequences that all paint the same image, and the leaving buttons take no press.
     [NotCopied] private string? fadingTo;
 
+    // The alpha of the running fade-in, shared by its sequence and the frame step that carries it on while
+    // time stands still.
+    [NotCopied] private float fadeIn;
+    [NotCopied] private bool fadingIn;
+
     protected override void Awake() => Scenes.LoadRefused += LoadRefused;
 
     protected override void OnDestroy() => Scenes.LoadRefused -= LoadRefused;
@@ -39,14 +44,27 @@ public sealed class sceneFade : Component
     /// <summary>The fade-in, from opaque to fully transparent; the image stays in place afterwards.</summary>
     public IEnumerator FadeIn()
     {
-        var t = 1f;
+        fadeIn = 1f;
+        fadingIn = true;
         do
         {
-            t -= Time.DeltaTime;
-            Paint(t);
+            fadeIn -= Time.DeltaTime;
+            Paint(fadeIn);
             yield return null;
         }
-        while (t > 0);
+        while (fadeIn > 0);
+        fadingIn = false;
+    }
+
+    // While time stands still the sequence does not step, and a pause opened during the fade-in (the MENU
+    // pop-up) would stay under the dark image for as long as it is open; the fade-in goes on in real time
+    // instead. A fade-out still waits for time, as a scene must not load behind a pause.
+    protected override void Update()
+    {
+        if (!fadingIn || Time.TimeScale > 0) return;
+        fadeIn -= Time.UnscaledDeltaTime;
+        Paint(fadeIn);
+        if (fadeIn <= 0) fadingIn = false;
     }
 
     /// <summary>

@@ -571,6 +571,9 @@ public sealed partial class Engine
 
     private void DispatchPointer()
     {
+        // A window that asks for a choice ends a press on an object begun before it opened, release and all:
+        // the ball under a result window must not fly off by a swipe that was already under way.
+        if (Ui.OpenWindow is not null) _pressed = null;
         if (Input.GetMouseButtonDown(0))
         {
             // A press on a widget is the widget's: a menu drawn over the ball must not also press the ball.

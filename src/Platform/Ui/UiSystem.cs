@@ -6,18 +6,23 @@ namespace Quorvantel.Platform.Ui;
 /// The pointer and the keyboard for widgets. Once per frame, right after the engine has read the pointer,
 /// it finds the topmost pointer target under the pointer (canvas sort order first, then scene order: what
 /// is drawn later lies on top), hands the press to the nearest widget at or above that target, and
-/// clicks a button only when the press and the release both land on it. Presses on objects in the 3D
-/// scene go on as before; <see cref="IsPointerOverUi"/> tells the game whether a widget was under the pointer.
+/// clicks a button only when the press and the release both land on it. While a <see cref="ModalWindow"/> is
+/// shown, only the topmost one (and what is drawn above it) can be hit. Presses on objects in the 3D scene go
+/// on as before; <see cref="IsPointerOverUi"/> tells the game whether a widget (or a window) had the pointer.
 /// </summary>
 public sealed class UiSystem
 {
     private readonly Engine _engine;
     private readonly List<UiElement> _elements = new();
-    private readonly List<GameObject> _canvasRoots = new();
+    private readonly List<Layer> _layers = new();
+    private readonly List<UiElement> _scratch = new();
+    private readonly List<int> _order = new();
     private readonly List<TextKey> _keys = new();
     private Selectable? _hovered;
     private Selectable? _pressed;
     private InputField? _focused;
+    private ModalWindow? _modal;
+    private int _modalStart = -1;
 
     internal UiSystem(Engine engine) => _engine = engine;
 
@@ -27,50 +32,85 @@ public sealed class UiSystem
     /// <summary>An optional second source the host may pull from instead of pushing into <see cref="Keyboard"/>.</summary>
     public ITextInputSource? TextSource { get; set; }
 
-    /// <summary>A pointer target of a canvas lay under the pointer this frame.</summary>
+    /// <summary>A pointer target of a canvas lay under the pointer this frame, or a window asking for a choice was shown.</summary>
     public bool IsPointerOverUi { get; private set; }
 
     /// <summary>The current (or last) press began over a pointer target of a canvas.</summary>
     public bool PressBeganOverUi { get; private set; }
+
+    /// <summary>
+    /// The topmost window asking for a choice that was shown at this frame's input step, or null: while there is
+    /// one, presses reach only it (and what is drawn above it), and no object of the 3D scene is pressed.
+    /// </summary>
+    public ModalWindow? OpenWindow { get; private set; }
 
     public Selectable? Hovered => EngineObject.IsAlive(_hovered) ? _hovered : null;
     public InputField? FocusedField => EngineObject.IsAlive(_focused) ? _focused : null;
 
     /// <summary>
     /// Every shown object under a canvas, in drawing order (lowest sort order first, then scene order, each
-    /// parent before its children), with its screen rectangle. The host draws from this list.
+    /// parent before its children), with its screen rectangle. A shown <see cref="ModalWindow"/> and what it
+    /// holds is drawn as a canvas of its own order, so a window can sit above the content of every ordinary
+    /// canvas. The host draws from this list.
     /// </summary>
     public void BuildDrawList(List<UiElement> list)
     {
         list.Clear();
+        _modalStart = -1;
+        _modal = null;
         var scene = _engine.Scenes.Active;
         if (scene is null) return;
-        _canvasRoots.Clear();
+        _layers.Clear();
+        _scratch.Clear();
+        var screen = new ScreenRect(0, 0, _engine.Screen.Width, _engine.Screen.Height);
         var components = scene.ComponentList;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Canvas { Enabled: true, IsDestroyed: false } c && c.Owner is { ActiveInHierarchy: true } go && IsOutermost(go))
-                _canvasRoots.Add(go);
-        if (_canvasRoots.Count == 0) return;
-        // Insertion sort: stable, so equal sort orders keep their scene order, and it allocates nothing.
-        for (var i = 1; i < _canvasRoots.Count; i++)
+                _layers.Add(new Layer(go, screen, c.ScaleFor(screen.Width, screen.Height), c, c.SortOrder, null));
+        if (_layers.Count == 0) return;
+
+        // Each layer is walked into one run of the scratch list; a window met on the way becomes a layer of
+        // its own, walked after the others, so that every layer's elements stay together.
+        for (var i = 0; i < _layers.Count; i++)
         {
-            var item = _canvasRoots[i];
-            var order = item.GetComponent<Canvas>()!.SortOrder;
-            var j = i - 1;
-            while (j >= 0 && _canvasRoots[j].GetComponent<Canvas>()!.SortOrder > order)
+            var layer = _layers[i];
+            layer.Start = _scratch.Count;
+            if (layer.Window is null)
             {
-                _canvasRoots[j + 1] = _canvasRoots[j];
+                _scratch.Add(new UiElement(layer.Root, screen, layer.Scale, layer.Canvas));
+                foreach (var child in layer.Root.Transform.ChildList) Walk(child.GameObject, screen, layer.Scale, layer.Canvas, false);
+            }
+            else
+            {
+                Walk(layer.Root, layer.Parent, layer.Scale, layer.Canvas, true);
+            }
+            layer.Count = _scratch.Count - layer.Start;
+            _layers[i] = layer;
+        }
+
+        // Insertion sort of the layers by order: stable, so equal orders keep the order they were met in, and
+        // it allocates nothing.
+        _order.Clear();
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            var j = _order.Count;
+            _order.Add(i);
+            while (j > 0 && _layers[_order[j - 1]].Order > _layers[i].Order)
+            {
+                _order[j] = _order[j - 1];
                 j--;
             }
-            _canvasRoots[j + 1] = item;
+            _order[j] = i;
         }
-        var screen = new ScreenRect(0, 0, _engine.Screen.Width, _engine.Screen.Height);
-        foreach (var go in _canvasRoots)
+        foreach (var index in _order)
         {
-            var canvas = go.GetComponent<Canvas>()!;
-            var scale = canvas.ScaleFor(screen.Width, screen.Height);
-            list.Add(new UiElement(go, screen, scale, canvas));
-            foreach (var child in go.Transform.ChildList) Walk(child.GameObject, screen, scale, canvas, list);
+            var layer = _layers[index];
+            if (layer.Window is not null)
+            {
+                _modalStart = list.Count;
+                _modal = layer.Window;
+            }
+            for (var k = 0; k < layer.Count; k++) list.Add(_scratch[layer.Start + k]);
         }
     }
 
@@ -81,12 +121,24 @@ public sealed class UiSystem
         return true;
     }
 
-    private static void Walk(GameObject go, ScreenRect parent, float scale, Canvas canvas, List<UiElement> list)
+    private void Walk(GameObject go, ScreenRect parent, float scale, Canvas canvas, bool layerRoot)
     {
         if (!go.ActiveInHierarchy) return;
+        if (!layerRoot && go.GetComponent<ModalWindow>() is { Enabled: true, IsDestroyed: false } window)
+        {
+            _layers.Add(new Layer(go, parent, scale, canvas, window.SortOrder, window));
+            return;
+        }
         var rect = UiLayout.Step(go, parent, ref scale);
-        list.Add(new UiElement(go, rect, scale, canvas));
-        foreach (var child in go.Transform.ChildList) Walk(child.GameObject, rect, scale, canvas, list);
+        _scratch.Add(new UiElement(go, rect, scale, canvas));
+        foreach (var child in go.Transform.ChildList) Walk(child.GameObject, rect, scale, canvas, false);
+    }
+
+    /// <summary>A canvas, or a shown window drawn as one: where its walk starts and which run of elements it made.</summary>
+    private record struct Layer(GameObject Root, ScreenRect Parent, float Scale, Canvas Canvas, int Order, ModalWindow? Window)
+    {
+        public int Start;
+        public int Count;
     }
 
     /// <summary>The frame's pointer and keyboard work; the engine calls it right after reading the pointer.</summary>
@@ -97,7 +149,9 @@ public sealed class UiSystem
         var pos = input.MousePosition;
 
         var hit = TopmostTarget(pos);
-        IsPointerOverUi = hit is not null;
+        OpenWindow = _modal;
+        // Under a shown window every press is the window's, on it or not: nothing beneath takes it.
+        IsPointerOverUi = hit is not null || _modal is not null;
         var handler = hit is null ? null : HandlerFor(hit);
         var active = handler is { IsInteractable: true } ? handler : null;
 
@@ -144,7 +198,9 @@ public sealed class UiSystem
 
     private GameObject? TopmostTarget(System.Numerics.Vector2 pos)
     {
-        for (var i = _elements.Count - 1; i >= 0; i--)
+        // What lies below the topmost shown window cannot be hit; what is drawn above it can.
+        var lowest = Math.Max(_modalStart, 0);
+        for (var i = _elements.Count - 1; i >= lowest; i--)
         {
             var e = _elements[i];
             if (e.Rect.Contains(pos) && IsTarget(e.Object)) return e.Object;

@@ -30,8 +30,9 @@ public sealed class RandomReport
 /// lines a component writes on purpose go into <see cref="ErrorsOnPurpose"/>. A chain starts in one scene and gives it <see cref="FramesPerScene"/> frames of input; wherever the
 /// presses lead (next, retry, menu, play) it plays on, up to as many frames again across the scenes it reaches,
 /// and is then sent back to its start scene. A quit starts the application again on the same stored data.
-/// It fails on an exception, on an error line the game does not write on purpose, and on a timed level whose
-/// clock stands still for 2 s after a press on the ball while time runs.
+/// It fails on an exception, on an error line the game does not write on purpose, on a timed level whose
+/// clock stands still for 2 s after a press on the ball while time runs, and on time running under a level's
+/// MENU pop-up while no scene change is under way.
 /// </summary>
 public sealed class RandomPlayer
 {
@@ -72,6 +73,9 @@ public sealed class RandomPlayer
     private double _watchFrom;
     private int _watchFrames;
 
+    private Scene? _pauseScene;
+    private PauseScript? _pause;
+
     private Scene? _controllerScene;
     private TimedLevelController? _controller;
 
@@ -102,6 +106,7 @@ public sealed class RandomPlayer
                 if (scene != _report.Start) _reachedFrames++;
                 CheckLog();
                 CheckClock();
+                CheckPause();
                 if (Engine.QuitRequested) Relaunch();
             }
         }
@@ -297,6 +302,22 @@ public sealed class RandomPlayer
         if (++_watchFrames < ClockPatienceFrames) return;
         Fail($"the clock of {Engine.Scenes.ActiveSceneName} stands at {_watchFrom} 2 s after a press on the ball");
         _watchClock = null;
+    }
+
+    // The level's MENU pop-up holds time still whatever is pressed in it, unless a press has started a scene
+    // change (the level list fades out on running time).
+    private void CheckPause()
+    {
+        var scene = Engine.Scenes.Active;
+        if (scene is null) return;
+        if (scene != _pauseScene)
+        {
+            _pauseScene = scene;
+            _pause = scene.AllObjects().Select(o => o.GetComponent<PauseScript>()).FirstOrDefault(c => c is not null);
+        }
+        if (_pause is null || !EngineObject.IsAlive(_pause.GoToMenuPopUp) || !_pause.GoToMenuPopUp.ActiveInHierarchy) return;
+        if (Engine.Time.TimeScale == 1 && !Engine.Scenes.ChangeUnderWay)
+            Fail($"time runs under the MENU pop-up of {scene.Name} with no scene change under way");
     }
 
     private TimedLevelController? Controller()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvantel.Platform.Storage;
+using Quorvantel.Platform.Ui;
 
 namespace Quorvantel.Game.Tests.Play;
 
@@ -72,8 +73,13 @@ public class ThresholdLevelTests
         Assert.Equal("+15", play.TextOf($"{Window}/CoinsWon"));
         Assert.False(play.Shown($"{Window}/Perfect"));
 
-        // Restarted at 0 (= 100 - 100), a first throw at the target lands on 100 exactly: three stars and 100 coins.
-        run.Leave("Level/Canvas/HUD/Restart", "Level04", "RESTART");
+        // The window keeps the restart button above it out of reach; replayed from the window at 0 (= 100 - 100),
+        // a first throw at the target lands on 100 exactly: three stars and 100 coins.
+        var restart = UiLayout.ScreenRectOf(play.Object("Level/Canvas/HUD/Restart"))!.Value;
+        play.Host.Tap(restart.Center.X, restart.Center.Y);
+        play.Step(5);
+        Assert.True(play.Shown($"{Window}/Next"), "RESTART under the completion window was pressed");
+        run.Leave($"{Window}/Replay", "Level04", "REPLAY");
         Assert.Equal(0, Score.scoreValue);
         run.TapToStart();
         coins = CoinsCount.coinsValue;
