@@ -53,7 +53,7 @@ internal sealed class PhysicsBody
     public bool PoseDirty;
     public bool ChildMoved;
 
-    /// <summary>A static or kinematic body whose transform code has moved since the last trigger pass.</summary>
+    /// <summary>A static or kinematic body whose transform code has moved (or whose shapes were rebuilt) since the last trigger pass.</summary>
     public bool MovedByPosition;
 
     public Motion? AppliedMotion;
@@ -70,8 +70,12 @@ internal sealed class PhysicsBody
 
     public Motion Motion => Rb is null ? Motion.Static : Rb.IsKinematic ? Motion.Kinematic : Motion.Dynamic;
 
-    /// <summary>Bodies whose overlaps may have changed in a step: every moving body, and statics code moved.</summary>
-    public bool IsMover => Rb is not null || MovedByPosition;
+    /// <summary>
+    /// Bodies whose overlaps may have changed in a step: every dynamic body, and the others when code moved
+    /// them or changed their shapes. A kinematic body that stands still keeps the overlaps it had, so a scene
+    /// of many standing triggers costs a step nothing for them.
+    /// </summary>
+    public bool IsMover => Motion == Motion.Dynamic || MovedByPosition;
 }
 
 /// <summary>Turns a collider's description into world shapes placed in its body's frame.</summary>

@@ -20,7 +20,6 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
     private readonly World _world;
     private readonly Dictionary<GameObject, PhysicsBody> _byOwner = new(ReferenceEqualityComparer.Instance);
     private readonly List<PhysicsBody> _bodies = new();
-    private readonly List<Collider> _colliders = new();
     private readonly Dictionary<RigidBodyShape, ShapeInfo> _shapes = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<RigidBodyShape> _triggerShapes = new(ReferenceEqualityComparer.Instance);
     private readonly List<PhysicsBody> _dirty = new();
@@ -87,7 +86,6 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
     {
         if (c.Body is not null || c.Owner is null) return;
         c.Id = ++_nextColliderId;
-        _colliders.Add(c);
         var body = FindBodyFor(c.Owner) ?? GetOrCreate(c.Owner);
         Attach(c, body);
     }
@@ -95,7 +93,6 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
     internal void Unregister(Collider c)
     {
         if (c.Body is null) return;
-        _colliders.Remove(c);
         Detach(c);
         c.Id = 0;
     }
@@ -110,15 +107,16 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
         body.AppliedMass = -1;
         ApplySettings(body, GameTime.FixedDeltaTime);
         MarkPose(body);
-        // Colliders on this object and below it (up to another body) now belong to it.
-        foreach (var c in _colliders.ToArray())
+        // Colliders on this object and below it (up to another body) now belong to it. Only that subtree can
+        // hold them: looking through every collider of the world here made a scene of many bodies load in
+        // time that grew with the square of its size. They move over in the order they were registered.
+        var moving = new List<Collider>();
+        CollectMoving(rb.Owner, body, moving);
+        moving.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        foreach (var c in moving)
         {
-            var owner = FindBodyFor(c.Owner!);
-            if (owner == body && c.Body != body)
-            {
-                Detach(c);
-                Attach(c, body);
-            }
+            Detach(c);
+            Attach(c, body);
         }
     }
 
@@ -146,6 +144,15 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
             body.AppliedMotion = Motion.Static;
             MarkPose(body);
         }
+    }
+
+    private void CollectMoving(GameObject go, PhysicsBody body, List<Collider> into)
+    {
+        var list = go.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is Collider { Body: { } held } c && held != body && FindBodyFor(go) == body) into.Add(c);
+        var children = go.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) CollectMoving(children[i].GameObject, body, into);
     }
 
     private PhysicsBody? FindBodyFor(GameObject go)
@@ -317,6 +324,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
                 body.Body.EnableCcd = motion == Motion.Dynamic;
                 body.AppliedMotion = motion;
                 body.AppliedMass = -1;
+                body.MovedByPosition = true;
             }
             if (body.AppliedMass != rb.Mass)
             {
@@ -369,6 +377,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
     private void Rebuild(PhysicsBody body)
     {
         body.ShapesDirty = false;
+        // A kinematic body's new shapes may overlap what the old ones did not, even where it stands (a static
+        // collider only ever meets what moves into it).
+        if (body.Rb is not null) body.MovedByPosition = true;
         ClearShapes(body);
         var restitution = 0f;
         var friction = 0f;

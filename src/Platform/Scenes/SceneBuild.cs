@@ -64,6 +64,15 @@ internal sealed partial class SceneBuild
 {
     public const int MaxFaults = 500;
 
+    /// <summary>
+    /// The most objects one scene may hold, every object an include brings counted: far above any level, far
+    /// below what a list repeated by a tool would need to exhaust memory or stall every physics step.
+    /// </summary>
+    public const int MaxObjects = 10_000;
+
+    private int _objects;
+    private string? _sceneFile;
+
     private readonly Engine _engine;
     private readonly Scene _scene;
     private readonly ISceneFileSource _files;
@@ -112,6 +121,7 @@ internal sealed partial class SceneBuild
     public void BuildScene(JsonElement root, string file)
     {
         var scope = new Scope(file, isTemplate: false);
+        _sceneFile = file;
         if (root.ValueKind != JsonValueKind.Object)
         {
             Fault(file, "", "", $"expected a scene object {{\"objects\": [...]}}, got {SceneValues.Kind(root)}");
@@ -216,6 +226,13 @@ internal sealed partial class SceneBuild
             {
                 if (n.ValueKind == JsonValueKind.Undefined) Fault(here with { Field = "name" }, "every object needs a \"name\"");
                 name = "(unnamed)";
+            }
+            if (++_objects > MaxObjects)
+            {
+                // Said once; nothing more is built, so a runaway file costs no more than the limit.
+                if (_objects == MaxObjects + 1)
+                    Fault(_sceneFile ?? scope.File, "", "objects", $"the scene holds more than {MaxObjects} objects (those its includes bring counted); it is refused");
+                return null;
             }
             go = Create(name, parent, asTemplateRoot);
         }

@@ -91,6 +91,29 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void StandingKinematicTriggersMeetOnceKeepTheOverlapAndPartWhenOneMovesOrShrinks()
+    {
+        var s = new PhysicsScene().With(scene =>
+        {
+            foreach (var name in new[] { "MineA", "MineB", "MineC" })
+                PhysicsScene.Box(scene, name, Vector3.Zero, Vector3.One, trigger: true).AddComponent<Rigidbody>().IsKinematic = true;
+            PhysicsScene.Box(scene, "Far", new Vector3(3, 0, 0), Vector3.One, trigger: true).AddComponent<Rigidbody>().IsKinematic = true;
+        }).Start();
+        s.Step(20);
+        Assert.Equal(new[] { "TriggerEnter:MineB:Untagged", "TriggerEnter:MineC:Untagged" }, s.Get<ContactLog>("MineA").Entries.Order());
+        Assert.Empty(s.Get<ContactLog>("Far").Entries);
+
+        s.Engine.Find("MineC")!.Transform.Position = new Vector3(0, 10, 0);
+        s.Step(3);
+        Assert.Equal(new[] { "TriggerEnter:MineB:Untagged", "TriggerEnter:MineC:Untagged", "TriggerExit:MineC:Untagged" }, s.Get<ContactLog>("MineA").Entries.Order());
+
+        // Growing in place reaches the far one; no move is needed for that.
+        s.Engine.Find("Far")!.GetComponent<BoxCollider>()!.Size = new Vector3(7, 1, 1);
+        s.Step(3);
+        Assert.Contains("TriggerEnter:Far:Untagged", s.Get<ContactLog>("MineB").Entries);
+    }
+
+    [Fact]
     public void StaticCollidersThatNeverMoveDoNotReportEachOther()
     {
         var s = new PhysicsScene().With(scene =>

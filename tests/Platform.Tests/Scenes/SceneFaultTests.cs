@@ -73,6 +73,9 @@ public class SceneFaultTests
         C("unknown object key", Objects("""{ "name": "A", "postion": [0, 0, 0] }"""), "Broken.json", "A", "postion", "unknown key 'postion'"),
         C("unresolved parent", Objects("""{ "name": "A", "parent": "Nope" }"""), "Broken.json", "A", "parent", "unresolved reference 'Nope'"),
         C("object without a name", Objects("""{ "tag": "x" }"""), "Broken.json", "", "name", "needs a \"name\""),
+        C("more objects than a scene may hold, most of them brought by includes",
+            Objects(Enumerable.Repeat("""{ "include": "Mine" }""", 2001).ToArray()), "Broken.json", "", "objects", "more than 10000 objects",
+            ("templates/Mine.json", """{ "object": { "name": "Mine", "children": [ { "name": "A" }, { "name": "B" }, { "name": "C" }, { "name": "D" }, { "name": "E" } ] } }""")),
         C("bad collider shape", Objects("""{ "name": "A", "collider": "cone" }"""), "Broken.json", "A", "collider", "expected a collider shape"),
     };
 
@@ -106,6 +109,24 @@ public class SceneFaultTests
         Assert.True(faults.Any(f => f.File == c.File && f.Path == c.Path && f.Field == c.Field && f.Message.Contains(c.Message, StringComparison.Ordinal)),
             "faults were:\n" + string.Join("\n", faults));
         Assert.True(host.Engine.Log.Contains(faults[0].ToString()));
+    }
+
+    [Fact]
+    public void A_scene_just_under_the_object_limit_of_standing_triggers_loads_and_plays()
+    {
+        const int mines = SceneBuild.MaxObjects / 6 - 10;
+        var scene = Objects(Enumerable.Range(0, mines).Select(i => $$"""{ "include": "Mine", "name": "Mine{{i}}", "position": [{{i % 40 * 3}}, {{i / 40 * 3}}, 0] }""").ToArray());
+        var mine = """
+            { "object": { "name": "Mine", "components": [ { "type": "SphereCollider", "IsTrigger": true }, { "type": "Rigidbody", "IsKinematic": true, "UseGravity": false } ],
+              "children": [ { "name": "A" }, { "name": "B" }, { "name": "C" }, { "name": "D" }, { "name": "E" } ] } }
+            """;
+        var (host, loader) = SceneFixture.Host(Folder(C("many", scene, "", "", "", "", ("templates/Mine.json", mine))));
+        Assert.True(host.Start("Good"));
+        Assert.True(host.Engine.Scenes.LoadScene("Broken"));
+        host.Step(30);
+        Assert.True(loader.LastFaults.Count == 0, string.Join("\n", loader.LastFaults));
+        Assert.Equal("Broken", host.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(mines * 6, host.Engine.Scenes.Active!.AllObjects().Count());
     }
 
     [Fact]
