@@ -141,13 +141,27 @@ internal static class TestScenes
                 yield return (i * 1.4f - 6.3f, j * 1.4f - 6.3f, (i + j) % 2 == 0 ? PrimitiveMesh.Box : PrimitiveMesh.Sphere, new PColor(i / 9f, j / 9f, 0.6f));
     }
 
-    /// <summary>One big button over the whole canvas that counts its clicks on stdout, for the quick-click test.</summary>
+    /// <summary>
+    /// One big button over the whole canvas that counts its clicks on stdout, for the quick-click test, and a
+    /// line every ten frames, so the test knows how many frames went by after a click.
+    /// </summary>
     private static void Clicks(Scene scene)
     {
         var go = WholeCanvas(scene, "Counter", new PColor(0.2f, 0.5f, 0.9f));
         var button = go.AddComponent<Button>();
         var clicks = 0;
         button.OnClick.AddListener(() => Console.WriteLine($"clicks {++clicks}"));
+        go.AddComponent<FrameProbe>();
+    }
+
+    internal sealed class FrameProbe : Component
+    {
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (++_frames % 10 == 0) Console.WriteLine("frame " + _frames);
+        }
     }
 
     /// <summary>A text field with the keyboard from the start; Enter writes what it holds to stdout, for the typing test.</summary>

@@ -1,2 +1,2 @@
-// Every window test shares one display (and the mouse test finds its window by title): one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every window test runs its game on a display of its own, so the test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -10,14 +10,20 @@ internal static class DesktopProcess
 
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "desktop", "Quorvantel.Desktop.dll");
 
-    public static Process Start(IEnumerable<string> args, bool withDisplay = true)
+    /// <summary>
+    /// How the game is started: by <paramref name="launcher"/> (a program and its arguments, followed by
+    /// `dotnet`) or by `dotnet` itself, on <paramref name="display"/> or on none.
+    /// </summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? display, IReadOnlyList<string>? launcher = null)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        var command = (launcher ?? []).Append("dotnet").ToArray();
+        var psi = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add(Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         // One copy of the game runs per data folder, and test runs of several worktrees share this machine: a
@@ -27,14 +33,17 @@ internal static class DesktopProcess
             psi.ArgumentList.Add("--data-dir");
             psi.ArgumentList.Add(TempDir());
         }
-        if (!withDisplay) psi.Environment.Remove("DISPLAY");
+        if (display is null) psi.Environment.Remove("DISPLAY");
+        else psi.Environment["DISPLAY"] = display;
         psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
-        return Process.Start(psi)!;
+        return psi;
     }
 
+    /// <summary>Runs the game to its end, on a display of its own unless <paramref name="withDisplay"/> is false.</summary>
     public static Result Run(IEnumerable<string> args, bool withDisplay = true, int timeoutMs = 120_000)
     {
-        using var p = Start(args, withDisplay);
+        using var display = withDisplay ? new OwnDisplay() : null;
+        using var p = Process.Start(StartInfo(args, display?.Name))!;
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();
         p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (stdout) stdout.AppendLine(e.Data); };
@@ -59,16 +68,15 @@ internal static class DesktopProcess
 }
 
 /// <summary>
-/// A test that opens a window. Without a display it is skipped, saying why, except under CI, where a
-/// missing display must fail the run rather than hide it.
+/// A test that opens a window, on a display of its own. Where no such display can be started it is skipped,
+/// saying why, except under CI, where that must fail the run rather than hide it.
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
         var ci = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
-        if (!ci && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "no display (DISPLAY is not set): run the tests under xvfb-run, as .ci/run does";
+        if (!ci && OwnDisplay.Missing is { } missing) Skip = $"no display for the window tests: {missing}";
     }
 }
 

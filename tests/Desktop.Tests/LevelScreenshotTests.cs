@@ -101,21 +101,17 @@ public class EveryLevelScreenshotTests
 
     public static TheoryData<string> Levels() => new(Written());
 
-    // One window at a time would take a minute for twenty levels: the shots are taken a few at once, up front.
+    // One window at a time would take two minutes for forty levels: the shots are taken up front, several at once,
+    // each game on a display of its own (a game keeps about two cores busy).
     private static readonly Lazy<Dictionary<string, (DesktopProcess.Result Run, string Png)>> Shots = new(() =>
     {
         var shots = new System.Collections.Concurrent.ConcurrentDictionary<string, (DesktopProcess.Result, string)>();
         var scenes = Written();
-        Parallel.ForEach(scenes, new ParallelOptions { MaxDegreeOfParallelism = 3 }, scene =>
+        Parallel.ForEach(scenes, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 2, 8) }, scene =>
         {
             var dir = DesktopProcess.TempDir();
             var png = Path.Combine(dir, scene + ".png");
-            var args = new[] { "--scene", scene, "--frames", "60", "--screenshot", png, "--data-dir", dir };
-            var r = DesktopProcess.Run(args);
-            // The X server now and then refuses a connection while several windows open at once; that is the
-            // test machine's, not the level's, so such a start is tried once more.
-            if (r.ExitCode != 0 && r.Stderr.Contains("no display", StringComparison.Ordinal)) r = DesktopProcess.Run(args);
-            shots[scene] = (r, png);
+            shots[scene] = (DesktopProcess.Run(["--scene", scene, "--frames", "60", "--screenshot", png, "--data-dir", dir]), png);
         });
         return new Dictionary<string, (DesktopProcess.Result, string)>(shots);
     });

@@ -54,21 +54,11 @@ public class LifecycleTests
     [MemberData(nameof(DisplayEnds))]
     public void Losing_the_display_still_quits_and_saves(string how)
     {
-        if (RunningGame.Which("Xvfb") is null || RunningGame.Which("xdotool") is null)
-            Assert.Fail("this test needs Xvfb and xdotool, which .ci/run installs");
         var dir = RunningGame.DataFolderWith(("coins", 120), ("tries", 4));
-        using var display = new OwnDisplay();
-        using var game = new RunningGame(Args(dir, "--scene", "Level02"), display.Name);
+        using var game = new RunningGame(Args(dir, "--scene", "Level02"));
         game.WaitUntilShown();
-        if (how == "the server goes")
-        {
-            display.Kill();
-        }
-        else
-        {
-            var window = XDoTool(display.Name, "search", "--name", "^Quorvantel$").Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
-            XDoTool(display.Name, "windowclose", window);
-        }
+        if (how == "the server goes") game.Display.Kill();
+        else game.XDoTool("windowclose", "WINDOW");
 
         Assert.Equal(1, game.WaitForExit());
         Assert.Equal(1, SavedLines(game.Output));
@@ -198,16 +188,5 @@ public class LifecycleTests
             Assert.Equal(1, r.ExitCode);
             Assert.Contains($"cannot read the scene list: {list} cannot be read: it is not a regular file", r.Stderr);
         }
-    }
-
-    private static string XDoTool(string display, params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.Environment["DISPLAY"] = display;
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(10_000);
-        return output;
     }
 }

@@ -3,10 +3,9 @@ namespace Quorvantel.Desktop.Tests;
 /// <summary>Level01's MENU pressed in the real window: the pop-up draws over the level and the level's own hints.</summary>
 public class PauseScreenshotTests
 {
-    // The default 540 x 960 window, pixels from the top-left: the tap-to-start button, the MENU button under the
-    // wallet bar on the right, and the pop-up's buttons (the canvas is laid out against 1080 x 1920).
-    private const string StartX = "270", StartY = "520";
-    private const string MenuX = "487", MenuY = "255";
+    // The default 540 x 960 window, pixels from the top-left: the MENU button under the wallet bar on the right,
+    // and the pop-up's buttons (the canvas is laid out against 1080 x 1920).
+    private const int MenuX = 487, MenuY = 255;
 
     private static readonly PictureRegion[] Places =
     {
@@ -21,17 +20,10 @@ public class PauseScreenshotTests
     [WindowFact]
     public void MENU_opens_the_paused_pop_up_above_everything_the_level_shows()
     {
-        var dir = DesktopProcess.TempDir();
-        var png = Path.Combine(dir, "paused.png");
-        var (game, _, window) = XWindow.Open(new[] { "--scene", "Level01", "--frames", "240", "--screenshot", png, "--data-dir", dir });
-        using (game)
-        {
-            XWindow.Do("mousemove", "--window", window, StartX, StartY, "click", "1");
-            Thread.Sleep(400);
-            XWindow.Do("mousemove", "--window", window, MenuX, MenuY, "click", "1");
-            Assert.Equal(0, XWindow.WaitForEnd(game));
-        }
-        var wrong = PictureRegions.Mismatches(Png.Read(png), Places);
-        Assert.True(wrong.Count == 0, string.Join("; ", wrong));
+        using var game = new RunningGame(["--scene", "Level01", "--frames", "100000"]);
+        game.WaitUntilShown();
+        Level01Card.Start(game);
+        game.Click(MenuX, MenuY);
+        game.WaitForPicture("the paused pop-up", Places);
     }
 }

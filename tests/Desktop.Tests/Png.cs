@@ -3,13 +3,16 @@ using System.IO.Compression;
 
 namespace Quorvantel.Desktop.Tests;
 
-/// <summary>Just enough of a PNG reader for the screenshots raylib writes: 8-bit RGB or RGBA, not interlaced.</summary>
+/// <summary>
+/// A picture of the window: just enough of a PNG reader for the screenshots raylib writes (8-bit RGB or RGBA, not
+/// interlaced), and a writer, so a picture read from a display can be kept for whoever looks into a failure.
+/// </summary>
 internal sealed class Png
 {
     private readonly byte[] _pixels;
     private readonly int _channels;
 
-    private Png(int width, int height, int channels, byte[] pixels)
+    public Png(int width, int height, int channels, byte[] pixels)
     {
         Width = width;
         Height = height;
@@ -79,6 +82,55 @@ internal sealed class Png
             }
         }
         return new Png(width, height, channels, pixels);
+    }
+
+    /// <summary>Writes the picture as an 8-bit PNG, rows unfiltered.</summary>
+    public void Write(string path)
+    {
+        using var file = File.Create(path);
+        file.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, Width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), Height);
+        header[8] = 8;
+        header[9] = (byte)(_channels == 4 ? 6 : 2);
+        Chunk(file, "IHDR", header);
+        using var packed = new MemoryStream();
+        using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            var stride = Width * _channels;
+            for (var y = 0; y < Height; y++)
+            {
+                z.WriteByte(0);
+                z.Write(_pixels, y * stride, stride);
+            }
+        }
+        Chunk(file, "IDAT", packed.ToArray());
+        Chunk(file, "IEND", []);
+    }
+
+    private static void Chunk(Stream to, string type, byte[] body)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(word, body.Length);
+        to.Write(word);
+        var typed = new byte[4 + body.Length];
+        System.Text.Encoding.ASCII.GetBytes(type, typed);
+        body.CopyTo(typed, 4);
+        to.Write(typed);
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32(typed));
+        to.Write(word);
+    }
+
+    private static uint Crc32(byte[] data)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in data)
+        {
+            crc ^= b;
+            for (var k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+        }
+        return ~crc;
     }
 
     private static int Paeth(int a, int b, int c)

@@ -4,44 +4,51 @@ using System.Text.Json;
 namespace Quorvantel.Desktop.Tests;
 
 /// <summary>
-/// The real executable running in the background, with what it prints collected as it comes, so a test can
-/// wait for a moment of its run (the first frame shown) and then act on the process from outside.
+/// The real executable running in the background on a display of its own, with what it prints collected as it
+/// comes. A test waits for what it checks (a line printed, a picture in the window, the game's end), never for a
+/// fixed time: a busy machine may run the game at a few frames a second.
 /// </summary>
 internal sealed class RunningGame : IDisposable
 {
-    private readonly Process _process;
-    private readonly List<string> _lines = new();
+    /// <summary>How long any one wait may take before the test fails: long, for a machine under heavy load.</summary>
+    public const int Patience = 90_000;
 
+    private readonly Process _process;
+    private readonly OwnDisplay? _ownDisplay;
+    private readonly List<string> _lines = new();
+    private string? _window;
+
+    /// <param name="display">The display to run on; by default one of the game's own, stopped with it.</param>
     /// <param name="interruptIgnored">Start it as a script's background job is started: with SIGINT ignored.</param>
-    public RunningGame(IEnumerable<string> args, string? display = null, bool interruptIgnored = false)
+    public RunningGame(IEnumerable<string> args, OwnDisplay? display = null, bool interruptIgnored = false)
     {
-        var psi = new ProcessStartInfo(interruptIgnored ? "/bin/sh" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (interruptIgnored)
-        {
-            // The shell ignores SIGINT and then becomes the game, which inherits that (same process id).
-            foreach (var a in new[] { "-c", "trap '' INT; exec dotnet \"$@\"", "sh" }) psi.ArgumentList.Add(a);
-        }
-        psi.ArgumentList.Add(DesktopProcess.Dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        if (!psi.ArgumentList.Contains("--data-dir"))
-        {
-            psi.ArgumentList.Add("--data-dir");
-            psi.ArgumentList.Add(DesktopProcess.TempDir());
-        }
-        psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
-        if (display is not null) psi.Environment["DISPLAY"] = display;
-        _process = Process.Start(psi)!;
+        if (display is null) display = _ownDisplay = new OwnDisplay();
+        Display = display;
+        // SIGHUP at its default whatever the tests inherited (the suite run under nohup ignores it, and the game
+        // keeps an ignored SIGHUP on purpose). The shell for an ignored SIGINT then becomes the game itself.
+        List<string> launcher = ["env", "--default-signal=HUP"];
+        if (interruptIgnored) launcher.AddRange(["sh", "-c", "trap '' INT; exec \"$@\"", "sh"]);
+        _process = Process.Start(DesktopProcess.StartInfo(args, display.Name, launcher))!;
         _process.OutputDataReceived += (_, e) => Add(e.Data);
         _process.ErrorDataReceived += (_, e) => Add(e.Data);
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
 
+    public OwnDisplay Display { get; }
+
     public int Id => _process.Id;
 
+    /// <summary>Everything printed so far, stdout and stderr as they came.</summary>
     public string Output
     {
         get { lock (_lines) return string.Join("\n", _lines); }
+    }
+
+    /// <summary>The lines printed so far that start with <paramref name="prefix"/>.</summary>
+    public string[] Lines(string prefix)
+    {
+        lock (_lines) return _lines.Where(l => l.StartsWith(prefix, StringComparison.Ordinal)).ToArray();
     }
 
     private void Add(string? line)
@@ -50,18 +57,88 @@ internal sealed class RunningGame : IDisposable
         lock (_lines) _lines.Add(line);
     }
 
-    /// <summary>Waits until the game has drawn its first frame, so it is in its loop.</summary>
-    public void WaitUntilShown(int timeoutMs = 60_000)
+    /// <summary>Waits until <paramref name="done"/> holds, failing with <paramref name="what"/> if the game ends or the patience runs out first.</summary>
+    public void WaitUntil(string what, Func<bool> done, int timeoutMs = Patience)
     {
         var sw = Stopwatch.StartNew();
-        while (!Output.Contains("The first frame is shown", StringComparison.Ordinal))
+        while (!done())
         {
-            if (_process.HasExited) throw new InvalidOperationException($"the game ended before its first frame: {Output}");
-            if (sw.ElapsedMilliseconds > timeoutMs) throw new TimeoutException($"no first frame in {timeoutMs} ms: {Output}");
+            if (_process.HasExited && !done()) throw new InvalidOperationException($"the game ended before {what}: {Output}");
+            if (sw.ElapsedMilliseconds > timeoutMs) throw new TimeoutException($"no {what} in {timeoutMs} ms: {Output}");
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>Waits until at least <paramref name="count"/> lines starting with <paramref name="prefix"/> were printed; gives them all.</summary>
+    public string[] WaitForLines(string prefix, int count = 1)
+    {
+        WaitUntil($"{count} line(s) starting '{prefix}'", () => Lines(prefix).Length >= count);
+        return Lines(prefix);
+    }
+
+    /// <summary>Waits until the game has drawn its first frame: it is in its loop, its scene started, its window open.</summary>
+    public void WaitUntilShown()
+    {
+        // The log's line, after its time and level.
+        WaitUntil("first frame", () => Output.Contains("The first frame is shown", StringComparison.Ordinal));
+        _ = Window;
+    }
+
+    /// <summary>The game's window on its display (waited for).</summary>
+    public string Window
+    {
+        get
+        {
+            if (_window is null)
+            {
+                string? found = null;
+                WaitUntil("window", () => (found = Display.GameWindow()) is not null);
+                _window = found;
+            }
+            return _window!;
+        }
+    }
+
+    /// <summary>Runs xdotool on the game's display; "WINDOW" in the arguments stands for the game's window.</summary>
+    public void XDoTool(params string[] args) =>
+        Display.XDoTool(args.Select(a => a == "WINDOW" ? Window : a).ToArray());
+
+    /// <summary>A quick click at window pixels (from the top-left): the press and the release sent together.</summary>
+    public void Click(int x, int y) => XDoTool("mousemove", "--window", "WINDOW", x.ToString(), y.ToString(), "click", "1");
+
+    /// <summary>What the window shows now.</summary>
+    public Png Grab() => Display.Grab(Window);
+
+    /// <summary>Waits until the window shows every region as described, and gives that picture.</summary>
+    public Png WaitForPicture(string what, IEnumerable<PictureRegion> regions, int timeoutMs = Patience)
+    {
+        var wanted = regions.ToArray();
+        return WaitForPicture(what, shot => PictureRegions.Mismatches(shot, wanted), timeoutMs);
+    }
+
+    /// <summary>
+    /// Waits until the window shows a picture <paramref name="wrong"/> finds nothing wrong with, and gives it.
+    /// If it never does, the last picture is kept beside the test's files and the failure names it and what was
+    /// still wrong.
+    /// </summary>
+    public Png WaitForPicture(string what, Func<Png, List<string>> wrong, int timeoutMs = Patience)
+    {
+        var sw = Stopwatch.StartNew();
+        while (true)
+        {
+            Png? shot = null;
+            try { shot = Grab(); }
+            catch (InvalidOperationException) when (!_process.HasExited) { }
+            var faults = shot is null ? ["the window could not be read"] : wrong(shot);
+            if (faults.Count == 0) return shot!;
+            if (_process.HasExited || sw.ElapsedMilliseconds > timeoutMs)
+            {
+                var kept = Path.Combine(DesktopProcess.TempDir(), "last-seen.png");
+                shot?.Write(kept);
+                Assert.Fail($"the window never showed {what} ({(_process.HasExited ? "the game ended" : $"{timeoutMs} ms went by")}; the last picture is {kept}): {string.Join("; ", faults)}\n{Output}");
+            }
             Thread.Sleep(100);
         }
-        // A few frames more, so the scene has run its starts.
-        Thread.Sleep(500);
     }
 
     public void Signal(string name)
@@ -71,7 +148,7 @@ internal sealed class RunningGame : IDisposable
         Assert.Equal(0, kill.ExitCode);
     }
 
-    public int WaitForExit(int timeoutMs = 60_000)
+    public int WaitForExit(int timeoutMs = Patience)
     {
         if (!_process.WaitForExit(timeoutMs)) throw new TimeoutException($"the game did not end in {timeoutMs} ms: {Output}");
         _process.WaitForExit();
@@ -83,6 +160,7 @@ internal sealed class RunningGame : IDisposable
         if (!_process.HasExited) _process.Kill(entireProcessTree: true);
         _process.WaitForExit();
         _process.Dispose();
+        _ownDisplay?.Dispose();
     }
 
     /// <summary>A data folder of the test's own, holding a saved game with these values.</summary>
@@ -101,36 +179,4 @@ internal sealed class RunningGame : IDisposable
     public static string? Which(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':')
             .Select(d => Path.Combine(d, program)).FirstOrDefault(File.Exists);
-}
-
-/// <summary>A virtual display of the test's own (its number chosen by the server), so a test may kill it.</summary>
-internal sealed class OwnDisplay : IDisposable
-{
-    private readonly Process _server;
-
-    public OwnDisplay()
-    {
-        var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "800x1100x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-        _server = Process.Start(psi)!;
-        _server.ErrorDataReceived += (_, _) => { };
-        _server.BeginErrorReadLine();
-        var number = _server.StandardOutput.ReadLine();
-        if (number is null || !int.TryParse(number, out _)) throw new InvalidOperationException("Xvfb did not say which display it opened");
-        Name = ":" + number.Trim();
-    }
-
-    public string Name { get; }
-
-    public void Kill()
-    {
-        if (!_server.HasExited) _server.Kill();
-        _server.WaitForExit();
-    }
-
-    public void Dispose()
-    {
-        Kill();
-        _server.Dispose();
-    }
 }
