@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quorvantel.Platform;
 
 namespace Quorvantel.Game;
@@ -9,13 +8,13 @@ public sealed class BtnManager : Component
     public void playGame()
     {
         if (SceneChange.Blocks(this)) return;
-        Scenes.LoadScene("Level01");
+        LevelChoice.Load(this, "Level01");
     }
 
     public void practice()
     {
         if (SceneChange.Blocks(this)) return;
-        Scenes.LoadScene("Practice");
+        LevelChoice.Load(this, "Practice");
     }
 
     /// <summary>Opens the character faces, their shop and the cube materials.</summary>
@@ -26,37 +25,33 @@ public sealed class BtnManager : Component
     }
 
     /// <summary>
-    /// Stores the wallet and the level's score, then opens the main menu. The score and the stage and help
-    /// flags are cleared once stored: no level choice resets them, so a score carried from here would start
-    /// the next level with it (and finish a threshold level on its first frame).
+    /// Stores the wallet, then opens the main menu. The level's stored score is left alone: it is the score of
+    /// the level's last pass or next-level press, and an attempt abandoned here must not overwrite it. The score
+    /// in play and the stage and help flags are cleared on the way out, as a level chosen next would clear them.
     /// </summary>
     public void goToMenu()
     {
         if (SceneChange.Blocks(this)) return;
-        StoreWalletAndScore();
+        StoreWallet();
         Scenes.LoadScene("MainMenu");
         Score.scoreValue = 0;
         LevelFlags.ClearAll();
     }
 
-    /// <summary>Stores the wallet and the level's score and makes them durable before the application goes.</summary>
+    /// <summary>Stores the wallet and makes it durable before the application goes; the level's score stays as stored.</summary>
     public void quitGame()
     {
         // Quitting is never refused, but while a scene change is under way the handler that started it has
-        // stored what it keeps and may have cleared the score since: writing that score now would undo it.
-        if (!SceneChange.UnderWay(this)) StoreWalletAndScore();
+        // stored what it keeps: writing again now could undo it.
+        if (!SceneChange.UnderWay(this)) StoreWallet();
         Engine.RequestQuit();
     }
 
-    private void StoreWalletAndScore()
+    private void StoreWallet()
     {
         // Practice counts its own tries in memory (its restart sets 15 without storing): writing them would
         // replace the player's saved tries with the practice count.
         WalletOnClose.Store(Engine);
-        // The score belongs to the level in play: writing it under level 1's key would overwrite that level's
-        // stored score (and its badge) with whatever was being played. Outside a level there is no score key.
-        var p = Scenes.ActiveScenePosition;
-        if (p >= 1 && p <= 45) Store.SetInt("scoreLVL" + p.ToString(CultureInfo.InvariantCulture), Score.scoreValue);
         Store.Flush();
     }
 }

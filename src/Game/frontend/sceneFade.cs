@@ -120,7 +120,7 @@ public sealed class menufadetest : Component
     public void Select(string levelName)
     {
         if (SceneChange.Blocks(this)) return;
-        fader.StartCoroutine(fader.FadeOut(levelName));
+        LevelChoice.FadeTo(fader, levelName);
         Time.TimeScale = 1;
     }
 }

@@ -150,16 +150,9 @@ public abstract class TimedLevelController : LevelOutcomeWindow
         Invoke(TimedLevelRow.StarOperation(band), Row.StarDelay);
         lvl.lvlNumber++;
         Wallet.Pay(WalletPart.Coins, coins);
-        LevelComnpletedCoins.CoinsWon = coins;
-        if (band == StarBand.three && Row.GemOnThreeStars)
-        {
-            Wallet.Pay(WalletPart.Gems, 1);
-            LevelCompletedGems.GemsWon = 1;
-        }
-        else
-        {
-            LevelCompletedGems.GemsWon = 0;
-        }
+        var gem = band == StarBand.three && Row.GemOnThreeStars;
+        if (gem) Wallet.Pay(WalletPart.Gems, 1);
+        LevelReward.Paid(coins, gem ? 1 : 0);
         // Durable with the next flush; the wallet itself waits for the next handler that stores it.
         Store.SetInt(Row.ScoreKey, S);
     }

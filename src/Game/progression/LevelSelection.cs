@@ -14,7 +14,7 @@ public sealed class levelsd : Component
     private void Load(int level)
     {
         if (SceneChange.Blocks(this, "Level" + level.ToString(CultureInfo.InvariantCulture))) return;
-        Scenes.LoadScene(Levels.SceneName(level));
+        LevelChoice.Load(this, Levels.SceneName(level));
     }
 
     public void Level1() => Load(1);
@@ -72,7 +72,7 @@ public sealed class levelSelector : Component
     public void Select(string levelName)
     {
         if (SceneChange.Blocks(this)) return;
-        fader.StartCoroutine(fader.FadeOut(levelName));
+        LevelChoice.FadeTo(fader, levelName);
     }
 }
 

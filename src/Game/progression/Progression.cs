@@ -262,7 +262,7 @@ public sealed class LastLevel : Component
         sceneToContinue = Store.GetInt("SavedScene");
         if (sceneToContinue == 0) return;
         if (SceneChange.Blocks(this)) return;
-        Scenes.LoadScene(sceneToContinue);
+        LevelChoice.Load(this, sceneToContinue);
     }
 }
 

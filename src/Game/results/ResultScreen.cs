@@ -73,33 +73,47 @@ public abstract class ResultScreenBase : LevelOutcomeWindow
     private void Complete(int S)
     {
         var row = Row;
+        // The level is passed: its stored score is this one, whatever button follows (a MENU, a REPLAY, a quit
+        // or the window's close keep it), as a timed level stores its score on the pass.
+        var p = Scenes.ActiveScenePosition;
+        var scored = p >= 1 && p <= 45;
+        if (scored) Store.SetInt(TimedLevels.ScoreKey(p), S);
+
         if (row.TierAt(S) is not { } tier)
         {
             // A score between or past the tier scores (a target's 100 jumping over them) earns nothing, but the
             // player still gets the panel and its buttons to go on.
+            NothingPaid(LevelReward.NoTier, scored);
             Invoke(nameof(noStars), ResultRow.StarDelay);
             return;
         }
 
         Invoke(tier.StarOperation, ResultRow.StarDelay);
         if (Flags[IndexOf(S)] == 0) Pay(row, tier, S);
+        else NothingPaid(LevelReward.AlreadyPaid, scored);
         if (row.Advert?.After(tier.Stars) is { } delay) Invoke("ad", delay);
+    }
+
+    private void NothingPaid(string why, bool scored)
+    {
+        LevelReward.Nothing(why);
+        if (scored) Store.Flush();
     }
 
     private void Pay(ResultRow row, TierKind tier, int S)
     {
-        var top = S == row.Top;
+        var gem = S == row.Top && row.Gem;
         Wallet.Pay(WalletPart.Coins, tier.Coins);
-        if (top && row.Gem) Wallet.Pay(WalletPart.Gems, 1);
+        if (gem) Wallet.Pay(WalletPart.Gems, 1);
+        // In practice too: the balls won are the player's (the wallet keeps them off practice's own count).
         Wallet.Pay(WalletPart.Tries, tier.Tries);
-        LevelComnpletedCoins.CoinsWon = tier.Coins;
-        if (top) LevelCompletedGems.GemsWon = row.Gem ? 1 : 0;
+        LevelReward.Paid(tier.Coins, gem ? 1 : 0);
         Flags[IndexOf(S)] = 1;
         Store.SetInt(row.Key(S), 1);
 
-        // The wallet goes into the same flush as the flag: stored apart, a quit or a scene that reads the wallet
-        // back would lose the reward while the flag says it was paid.
-        Wallet.StoreAll(Store, tries: row.StoresTries);
+        // The wallet goes into the same flush as the flag and the score: stored apart, a quit or a scene that
+        // reads the wallet back would lose the reward while the flag says it was paid.
+        Wallet.StoreAll(Store);
         Store.Flush();
     }
 

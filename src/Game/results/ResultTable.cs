@@ -88,9 +88,6 @@ public sealed record ResultRow(
     /// <summary>The L of this member's reward keys.</summary>
     public string Suffix => KeySuffix ?? Level;
 
-    /// <summary>The practice level's tries are a count of its own: its tiers add them but never store them.</summary>
-    public bool StoresTries => Member != typeof(practiceCompleted);
-
     /// <summary>The practice level keeps the perfect-score label as the scene gave it after three stars and hides it otherwise.</summary>
     public bool OwnPerfectScore => Member == typeof(practiceCompleted);
 

@@ -9,10 +9,48 @@ namespace Quorvantel.Game;
 // What the completion panel shows of a level's reward: the amounts as "+N" labels, coin icons revealed one
 // after another, a coin gliding to the wallet and the coin clip of the first level.
 
-/// <summary>The coins the last paying level result paid, shown as "+N".</summary>
+/// <summary>
+/// What the level result just shown paid: its coins and gems as the "+N" labels show them, and why it paid
+/// nothing when it did not. Every result sets all three, so a window never shows an earlier level's amounts.
+/// </summary>
+public static class LevelReward
+{
+    public const string AlreadyPaid = "You were paid for this score once already";
+    public const string NoTier = "No reward for this exact score";
+
+    /// <summary>The result paid these amounts (either may be 0 where the level's table says so).</summary>
+    public static void Paid(int coins, int gems) => Show(coins, gems, "");
+
+    /// <summary>The result paid nothing, for the reason given.</summary>
+    public static void Nothing(string why) => Show(0, 0, why);
+
+    private static void Show(int coins, int gems, string why)
+    {
+        LevelComnpletedCoins.CoinsWon = coins;
+        LevelCompletedGems.GemsWon = gems;
+        LevelRewardNote.why = why;
+    }
+}
+
+/// <summary>The line of the completion window that says why the level paid nothing; empty when it paid.</summary>
+public sealed class LevelRewardNote : Component
+{
+    public static string why = "";
+
+    private Text note = null!;
+
+    protected override void Start() => note = GetComponent<Text>()!;
+
+    protected override void Update()
+    {
+        if (note.Value != why) note.Value = why;
+    }
+}
+
+/// <summary>The coins the last level result paid, shown as "+N".</summary>
 public sealed class LevelComnpletedCoins : Component
 {
-    /// <summary>Never cleared: a result that pays nothing leaves the earlier amount on display.</summary>
+    /// <summary>Set by every level result (<see cref="LevelReward"/>), 0 when it paid nothing.</summary>
     public static int CoinsWon = 0;
 
     private Text coinsWonTxt = null!;
@@ -24,10 +62,10 @@ public sealed class LevelComnpletedCoins : Component
     protected override void Update() => shown.Show(coinsWonTxt, CoinsWon, "+");
 }
 
-/// <summary>The gems the last paying level result paid, shown as "+N".</summary>
+/// <summary>The gems the last level result paid, shown as "+N".</summary>
 public sealed class LevelCompletedGems : Component
 {
-    /// <summary>Never cleared, like the coins won.</summary>
+    /// <summary>Set by every level result, like the coins won.</summary>
     public static int GemsWon = 0;
 
     private Text gemsWonTxt = null!;

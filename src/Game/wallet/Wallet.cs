@@ -180,8 +180,12 @@ internal static class Wallet
         _ => throw new ArgumentOutOfRangeException(nameof(part), part, null),
     };
 
-    /// <summary>Adds a reward (in memory only), stopping at the 32-bit limit.</summary>
-    public static void Pay(WalletPart part, int amount) => Amounts.Add(ref ValueOf(part), amount);
+    /// <summary>Adds a reward (in memory only), stopping at the 32-bit limit; balls paid in practice are the player's too.</summary>
+    public static void Pay(WalletPart part, int amount)
+    {
+        Amounts.Add(ref ValueOf(part), amount);
+        if (part == WalletPart.Tries) PracticeTries.Paid(amount);
+    }
 
     /// <summary>The price test of every purchase: exactly the price buys, leaving 0.</summary>
     public static bool CanAfford(WalletPart currency, int price) => ValueOf(currency) >= price;
@@ -192,8 +196,12 @@ internal static class Wallet
     /// <summary>Takes a price (in memory only), stopping at the 32-bit limit; the caller has tested it.</summary>
     public static void Charge(WalletPart currency, int price) => Amounts.Take(ref ValueOf(currency), price);
 
-    /// <summary>Writes the whole value of a part under its key; the caller flushes or not as its handler does.</summary>
-    public static void Store(IKeyValueStore store, WalletPart part) => store.SetInt(KeyOf(part), ValueOf(part));
+    /// <summary>
+    /// Writes the whole value of a part under its key; the caller flushes or not as its handler does. The tries
+    /// written are the player's: in practice not its own count but the saved ones, with what was paid there.
+    /// </summary>
+    public static void Store(IKeyValueStore store, WalletPart part) =>
+        store.SetInt(KeyOf(part), part == WalletPart.Tries ? PracticeTries.Players : ValueOf(part));
 
     /// <summary>Writes the coins and gems, and the tries unless <paramref name="tries"/> is false.</summary>
     public static void StoreAll(IKeyValueStore store, bool tries = true)
@@ -218,14 +226,18 @@ internal static class Wallet
     [BeforeSceneWake]
     private static void LoadSavedWallet(Engine engine)
     {
-        if (loaded) return;
-        loaded = true;
-        // The rule of a level past the first: the values as saved, tries forgiven when none are left.
-        const int AnyLevel = 2;
-        ReportNegative(engine);
-        CoinsCount.Load(engine.Store, AnyLevel);
-        gemsCount.Load(engine.Store, AnyLevel);
-        Tries.Load(engine.Store, AnyLevel);
+        if (!loaded)
+        {
+            loaded = true;
+            // The rule of a level past the first: the values as saved, tries forgiven when none are left.
+            const int AnyLevel = 2;
+            ReportNegative(engine);
+            CoinsCount.Load(engine.Store, AnyLevel);
+            gemsCount.Load(engine.Store, AnyLevel);
+            Tries.Load(engine.Store, AnyLevel);
+        }
+        // Here rather than in a hook of its own: practice must take the player's tries as loaded just above.
+        PracticeTries.SceneWaking(engine);
     }
 
     /// <summary>

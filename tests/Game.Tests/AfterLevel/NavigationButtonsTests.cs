@@ -12,19 +12,11 @@ public sealed class NavigationButtonsTests
     private static BtnManager ButtonsOf(GameRun run, Func<AfterLevelObjects> latest) =>
         run.Engine.Scenes.ActiveSceneName == "MainMenu" ? run.Engine.CreateObject("Buttons").AddComponent<BtnManager>() : latest().Navigation;
 
-    public static TheoryData<string, string?> MenuCases => new()
-    {
-        // the scene the menu button is pressed in, the score key it writes
-        { "Level07", "scoreLVL7" },
-        { "Level01", "scoreLVL1" },
-        { "Level45", "scoreLVL45" },
-        { "MainMenu", null },
-        { "Practice", null },
-    };
+    public static TheoryData<string> MenuScenes => new() { "Level07", "Level01", "Level45", "MainMenu", "Practice" };
 
     [Theory]
-    [MemberData(nameof(MenuCases))]
-    public void TheMenuButtonStoresTheWalletAndTheScoreUnderTheLevelInPlay(string scene, string? scoreKey)
+    [MemberData(nameof(MenuScenes))]
+    public void TheMenuButtonStoresTheWalletAndLeavesEveryStoredScoreAsItWas(string scene)
     {
         var (run, latest) = AfterLevelPanel.NewRun(store: StoredLevel1Score());
         run.Open(scene);
@@ -43,16 +35,13 @@ public sealed class NavigationButtonsTests
         // Practice keeps its own count of tries: the saved ones stay as they were.
         if (scene == "Practice") Assert.False(durable.ContainsKey("tries"));
         else Assert.Equal(8, durable["tries"]);
-        var scoreKeys = durable.Where(kv => kv.Key.StartsWith("scoreLVL", StringComparison.Ordinal) && kv.Key != "scoreLVL1").Select(kv => kv.Key);
-        if (scoreKey is null || scoreKey == "scoreLVL1") Assert.Empty(scoreKeys);
-        else Assert.Equal([scoreKey], scoreKeys);
-        // Level 1's stored score is only ever replaced from level 1 itself.
-        Assert.Equal(scoreKey == "scoreLVL1" ? -20 : 90, durable["scoreLVL1"]);
-        if (scoreKey is not null) Assert.Equal(-20, durable[scoreKey]);
+        // An attempt left by the menu is not a pass: the stored scores are those of the last passes.
+        Assert.Equal(90, durable["scoreLVL1"]);
+        Assert.Single(durable.Keys, k => k.StartsWith("scoreLVL", StringComparison.Ordinal));
 
         run.Step();
         Assert.Equal("MainMenu", run.Engine.Scenes.ActiveSceneName);
-        // Stored, then cleared with the stage and help flags: the next level chosen starts clean.
+        // The attempt's score, stages and help are gone, as a level chosen next would clear them.
         Assert.Equal(0, Score.scoreValue);
         Assert.False(targetPoints1.first100 || hundredPintslvl10Up.first100 || targetMenu10up.helpBought);
     }
@@ -74,7 +63,8 @@ public sealed class NavigationButtonsTests
         Assert.True(run.Engine.QuitRequested);
         Assert.False(run.Engine.HasShutDown);
         var durable = run.Store.Durable;
-        Assert.Equal((75, 2, 4, 160, 90), (durable["coins"], durable["gems"], durable["tries"], durable["scoreLVL7"], durable["scoreLVL1"]));
+        Assert.Equal((75, 2, 4, 90), (durable["coins"], durable["gems"], durable["tries"], durable["scoreLVL1"]));
+        Assert.False(durable.ContainsKey("scoreLVL7"));
         run.Engine.Shutdown();
 
         // The next start of the application reads them back.
@@ -83,23 +73,25 @@ public sealed class NavigationButtonsTests
         Assert.Equal((75, 2, 4), (CoinsCount.coinsValue, gemsCount.gemsValue, Tries.tries));
     }
 
-    public static TheoryData<string, string> LoadCases => new()
+    public static TheoryData<string, string, bool> LoadCases => new()
     {
-        { nameof(BtnManager.playGame), "Level01" },
-        { nameof(BtnManager.practice), "Practice" },
-        { nameof(ResetBtn.RestartLvL2), "Level02" },
-        { nameof(ResetBtn.RestartLvL3), "Level03" },
+        // the button, the scene it loads, whether it chooses a level (a new attempt) or restarts one
+        { nameof(BtnManager.playGame), "Level01", true },
+        { nameof(BtnManager.practice), "Practice", true },
+        { nameof(ResetBtn.RestartLvL2), "Level02", false },
+        { nameof(ResetBtn.RestartLvL3), "Level03", false },
     };
 
     [Theory]
     [MemberData(nameof(LoadCases))]
-    public void ThePlainButtonsLoadTheirSceneAndChangeNothingElse(string operation, string scene)
+    public void ThePlainButtonsLoadTheirSceneAndStoreNothing(string operation, string scene, bool chooses)
     {
         var (run, latest) = AfterLevelPanel.NewRun();
         run.Open("Level05");
         run.Step();
         Score.scoreValue = 50;
         GameOver.gameHasEnded = true;
+        targetPoints1.first100 = targetMenu.helpBought = true;
         var stored = run.Store.Snapshot();
 
         var buttons = latest();
@@ -107,10 +99,12 @@ public sealed class NavigationButtonsTests
         run.Level.SpawnButton.OnClick.Bindings.Clear();
         run.Level.SpawnButton.OnClick.Bindings.Add(LevelScene.Call(target, operation));
         run.Level.SpawnButton.Click();
+        Assert.Equal(50, Score.scoreValue);
         run.Step();
 
         Assert.Equal(scene, run.Engine.Scenes.ActiveSceneName);
-        Assert.Equal(50, Score.scoreValue);
+        // A level chosen starts without the score, stages and help of the one left; a restart keeps them.
+        Assert.Equal((chooses ? 0 : 50, !chooses, !chooses), (Score.scoreValue, targetPoints1.first100, targetMenu.helpBought));
         Assert.True(GameOver.gameHasEnded);
         Assert.Equal(stored, run.Store.Snapshot());
     }

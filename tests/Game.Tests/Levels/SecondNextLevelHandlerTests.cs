@@ -53,7 +53,8 @@ public sealed class SecondNextLevelHandlerTests
 
         Assert.False(h.Panel.ActiveSelf);
         var d = run.Store.Durable;
-        Assert.Equal((90, 2, 7, 0, 0), (d["coins"], d["gems"], d["tries"], d["Chance1"], d["Chance2"]));
+        // Practice's own count of tries is not the player's: the tries it came with are stored instead.
+        Assert.Equal((90, 2, scene == "Practice" ? 15 : 7, 0, 0), (d["coins"], d["gems"], d["tries"], d["Chance1"], d["Chance2"]));
         Assert.False(gameOverChances.Chance1 || gameOverChances.Chance2);
         Assert.Equal(scoreKey is null ? [] : new[] { scoreKey }, d.Keys.Where(k => k.StartsWith("scoreLVL", StringComparison.Ordinal)));
         if (scoreKey is not null) Assert.Equal(130, d[scoreKey]);

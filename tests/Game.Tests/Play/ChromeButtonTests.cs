@@ -64,7 +64,9 @@ public class ChromeButtonTests
         run.Click("Level/Canvas/GameOver/Window/Menu");
         run.Step(2);
         Assert.Equal("MainMenu", run.Scene);
-        Assert.Equal((70, 15, 0), (run.Store.Durable["coins"], run.Store.Durable["tries"], run.Store.Durable["scoreLVL1"]));
+        Assert.Equal((70, 15), (run.Store.Durable["coins"], run.Store.Durable["tries"]));
+        // A failed attempt is no pass: level 1 has no stored score yet.
+        Assert.False(run.Store.Durable.ContainsKey("scoreLVL1"));
         Assert.True(clock.timeRemaining < 0);
     }
 }

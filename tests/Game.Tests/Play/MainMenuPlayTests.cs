@@ -44,7 +44,7 @@ public class MainMenuPlayTests
         Enumerable.Range(1, 3).Select(i => run.Shown($"LevelCanvas/LevelSelect/Grid/L{level:00}/Star{i}")).ToArray();
 
     [Fact]
-    public void AScoreLeftThroughTheMenuIsStoredAndTheNextLevelChosenStartsClean()
+    public void AnAttemptLeftThroughTheMenuStoresNoScoreAndTheNextLevelChosenStartsClean()
     {
         var run = new PlayRun().Open("MainMenu");
         run.Step();
@@ -66,7 +66,8 @@ public class MainMenuPlayTests
         run.Click("Level/Overlay/Menus/PopUp/Window/MainMenu");
         Assert.True(run.StepUntil(() => run.Scene == "MainMenu", 3));
         Assert.Equal(1, run.Engine.Time.TimeScale);
-        Assert.Equal(score, run.Store.Durable["scoreLVL1"]);
+        // Not passed, so nothing stored for level 1: its key holds the score of a pass or a NEXT only.
+        Assert.False(run.Store.Durable.ContainsKey("scoreLVL1"));
         Assert.Equal(0, Score.scoreValue);
         Assert.False(targetPoints1.first100);
         Assert.False(run.Shown("Canvas/Welcome"));

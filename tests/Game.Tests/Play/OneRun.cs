@@ -159,7 +159,8 @@ public static class ScenePlays
                 Assert.Equal(CoinsCount.coinsValue.ToString(System.Globalization.CultureInfo.InvariantCulture), play.TextOf("Canvas/Header/Coins"));
             },
             run => run.Leave("Canvas/Header/Back", "MainMenu", "BACK")),
-        // Practice: the target first for its top tier; its own count of tries never reaches the saved ones.
+        // Practice: the target first for its top tier; its own count of tries never reaches the saved ones, the
+        // tier's three balls do.
         new("Practice",
             run => run.Leave("Canvas/Practice", "Practice", "PRACTICE"),
             run =>
@@ -172,9 +173,14 @@ public static class ScenePlays
                 Assert.True(play.StepUntil(() => play.Shown("Level/Canvas/LevelComplete/Window/Star3"), 8),
                     $"{run.Where}: practice did not end at the top tier ({Score.scoreValue} points)");
                 Assert.Equal("15", play.TextOf("PracticeTries/Count"));
-                Assert.Equal(saved, play.Store.GetInt("tries"));
+                Assert.Equal(saved + 3, play.Store.GetInt("tries"));
             },
-            run => run.Leave("Level/Canvas/LevelComplete/Window/Next", "MainMenu", "NEXT")),
+            run =>
+            {
+                var saved = run.Play.Store.GetInt("tries");
+                run.Leave("Level/Canvas/LevelComplete/Window/Next", "MainMenu", "NEXT");
+                Assert.Equal((saved, saved), (Tries.tries, run.Play.Store.GetInt("tries")));
+            }),
         // The bomb mode: its home, and a round of its game.
         new("main", BombMode.BombModeChain.EnterHome, BombMode.BombModeChain.CheckHome, BombMode.BombModeChain.LeaveHome),
         new("game", BombMode.BombModeChain.EnterGame, BombMode.BombModeChain.CheckGame, BombMode.BombModeChain.LeaveGame),

@@ -24,12 +24,14 @@ public class PracticePlayTests
         Assert.True(run.StepUntil(() => run.Shown("Level/Canvas/LevelComplete/Window/Star3"), 8), $"no third star with {Score.scoreValue}");
         Assert.Equal(100, Score.scoreValue);
         Assert.True(store.Durable["coins"] > 40);
-        Assert.Equal(6, store.Durable["tries"]);
+        // The top tier's three balls are won by the player: they go to the saved tries, not to the practice count.
+        Assert.Equal(9, store.Durable["tries"]);
         Assert.Equal("15", run.TextOf("PracticeTries/Count"));
 
         run.Click("Level/Canvas/LevelComplete/Window/Next");
         Assert.True(run.StepUntil(() => run.Scene == "MainMenu", 3));
-        Assert.Equal(6, store.Durable["tries"]);
+        Assert.Equal(9, store.Durable["tries"]);
+        Assert.Equal(9, Tries.tries);
         Assert.Empty(run.Errors);
     }
 

@@ -21,7 +21,7 @@ public sealed class ResultScreenTests
     /// Every tier score of a member, each from a fresh run: the backdrop at once, the panel and the stars a
     /// second apart from a second later, the tier's coins, tries and gem, the amounts won, the flag and the
     /// wallet durable in one flush, the advert call where the member has one. Then the same score in a new run
-    /// on what was saved: the same stars, nothing paid, the amounts won untouched.
+    /// on what was saved: the same stars, nothing paid, and the window says so instead of an earlier amount.
     /// </summary>
     [Theory]
     [MemberData(nameof(ResultOracle.AllLevels), MemberType = typeof(ResultOracle))]
@@ -42,7 +42,8 @@ public sealed class ResultScreenTests
             Assert.False(GameOver.gameHasEnded, what);
             Assert.Equal((7 + tier.Coins, 3 + (tier.Gem ? 1 : 0), 5 + tier.Tries), (CoinsCount.coinsValue, gemsCount.gemsValue, Tries.tries));
             Assert.Equal(tier.Coins, LevelComnpletedCoins.CoinsWon);
-            Assert.Equal(top ? (m.Gem ? 1 : 0) : 9, LevelCompletedGems.GemsWon);
+            Assert.Equal(top && m.Gem ? 1 : 0, LevelCompletedGems.GemsWon);
+            Assert.Equal("", LevelRewardNote.why);
             Assert.Equal(tier.Gem, top && m.Gem);
 
             Assert.Equal(flushes + 1, run.Store.FlushCount);
@@ -50,8 +51,8 @@ public sealed class ResultScreenTests
             Assert.Equal(1, saved[m.Key(tier.Score)]);
             Assert.Single(saved, kv => kv.Key.StartsWith("coins", StringComparison.Ordinal) && kv.Key != "coins");
             Assert.Equal((7 + tier.Coins, 3 + (tier.Gem ? 1 : 0)), (saved["coins"], saved["gems"]));
-            // The practice level's tries are its own count, never stored.
-            Assert.Equal(level == "practice" ? 5 : 5 + tier.Tries, saved["tries"]);
+            // Won in practice too: the balls are the player's.
+            Assert.Equal(5 + tier.Tries, saved["tries"]);
 
             var advert = m.Advert?[tier.Stars - 1];
             Assert.Equal(advert is not null, run.Screen.IsInvoking("ad"));
@@ -60,9 +61,10 @@ public sealed class ResultScreenTests
             // The next run, from what was saved, at the same score.
             var again = new ResultRun(m, new MemoryStore(run.Store.Durable), Loaded);
             Assert.Equal(1, again.Screen.RewardFlag(tier.Score));
-            var before = (CoinsCount.coinsValue, gemsCount.gemsValue, Tries.tries, LevelComnpletedCoins.CoinsWon, LevelCompletedGems.GemsWon);
+            var before = (CoinsCount.coinsValue, gemsCount.gemsValue, Tries.tries);
             again.Reach(tier.Score);
-            Assert.Equal(before, (CoinsCount.coinsValue, gemsCount.gemsValue, Tries.tries, LevelComnpletedCoins.CoinsWon, LevelCompletedGems.GemsWon));
+            Assert.Equal(before, (CoinsCount.coinsValue, gemsCount.gemsValue, Tries.tries));
+            Assert.Equal((0, 0, LevelReward.AlreadyPaid), (LevelComnpletedCoins.CoinsWon, LevelCompletedGems.GemsWon, LevelRewardNote.why));
             Assert.Equal(advert is not null, again.Screen.IsInvoking("ad"));
             Assert.Equal(0, again.Store.FlushCount);
             CheckReveal(again, tier.Stars, advert, what + " again");
@@ -236,7 +238,8 @@ public sealed class ResultScreenTests
         run.Seconds(4);
         Assert.Equal("", run.Stars);
         Assert.False(run.Perfect.ActiveSelf);
-        Assert.Equal((7, 3, 5, 8, 9), (CoinsCount.coinsValue, gemsCount.gemsValue, Tries.tries, LevelComnpletedCoins.CoinsWon, LevelCompletedGems.GemsWon));
+        Assert.Equal((7, 3, 5, 0, 0), (CoinsCount.coinsValue, gemsCount.gemsValue, Tries.tries, LevelComnpletedCoins.CoinsWon, LevelCompletedGems.GemsWon));
+        Assert.Equal(LevelReward.NoTier, LevelRewardNote.why);
         Assert.Equal(0, run.Store.FlushCount);
         Assert.DoesNotContain(run.Store.Durable.Keys, k => k.Contains("lvl", StringComparison.Ordinal));
     }
