@@ -80,11 +80,13 @@ public sealed class Animator : Component
         return state;
     }
 
+    // Asked every frame while a state that was played once holds its last pose, so it compares in place
+    // rather than building "State->" each time.
     private string? NextOf(string state)
     {
-        var prefix = state + "->";
         foreach (var t in Transitions)
-            if (t.StartsWith(prefix, StringComparison.Ordinal)) return t[prefix.Length..].Trim();
+            if (t.Length >= state.Length + 2 && t.StartsWith(state, StringComparison.Ordinal) && t.AsSpan(state.Length, 2).SequenceEqual("->"))
+                return t[(state.Length + 2)..].Trim();
         return null;
     }
 

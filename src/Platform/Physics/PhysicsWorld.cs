@@ -25,19 +25,22 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
     private readonly List<PhysicsBody> _dirty = new();
     private readonly ShapeBuilder _builder = new();
     private readonly List<IDynamicTreeProxy> _hits = new();
-    private List<PendingEvent> _events = new();
-    private List<PendingEvent> _dispatching = new();
+    // Sized up front (as are the pair sets below): growing on the first overlap a scene sees would allocate
+    // in a frame where nothing but a cloud reaching its edge happened.
+    private List<PendingEvent> _events = new(Room);
+    private List<PendingEvent> _dispatching = new(Room);
     private readonly DynamicTree.RayCastFilterPre _rayCandidate;
 
     // Trigger overlaps by collider pair, and touching body pairs; "previous" is what the last step ended with.
-    private HashSet<long> _triggerKeys = new();
-    private List<TriggerPair> _triggerPairs = new();
-    private HashSet<long> _triggerKeysNow = new();
-    private List<TriggerPair> _triggerPairsNow = new();
-    private HashSet<long> _contactKeys = new();
-    private List<ContactPair> _contactPairs = new();
-    private HashSet<long> _contactKeysNow = new();
-    private List<ContactPair> _contactPairsNow = new();
+    private const int Room = 64;
+    private HashSet<long> _triggerKeys = new(Room);
+    private List<TriggerPair> _triggerPairs = new(Room);
+    private HashSet<long> _triggerKeysNow = new(Room);
+    private List<TriggerPair> _triggerPairsNow = new(Room);
+    private HashSet<long> _contactKeys = new(Room);
+    private List<ContactPair> _contactPairs = new(Room);
+    private HashSet<long> _contactKeysNow = new(Room);
+    private List<ContactPair> _contactPairsNow = new(Room);
 
     private int _nextBodyId;
     private int _nextColliderId;
@@ -629,7 +632,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
         _events.Add(new PendingEvent(kind, b.Owner, a.Owner, ca, vb - va));
     }
 
-    private Collision? _contact;
+    // One for every callback, made with the world rather than at the first contact a scene sees.
+    private readonly Collision _contact = new(null!);
 
     private void Dispatch()
     {
@@ -639,7 +643,6 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
         foreach (var e in _dispatching)
         {
             if (!EngineObject.IsAlive(e.Other)) continue;
-            _contact ??= new Collision(e.Other);
             _contact.Set(e.Other, e.OtherCollider, e.RelativeVelocity);
             _engine.SendContact(e.Target, _contact, e.Kind);
         }

@@ -23,6 +23,28 @@ public class SceneListTests
         Assert.Empty(run.Errors);
     }
 
+    /// <summary>
+    /// A frame with nothing happening in it (no throw, score, spawn or scene change) allocates nothing, so a
+    /// scene left open never makes the collector stop the game: the lines some levels log every frame included.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Written))]
+    public void Every_written_scene_runs_its_quiet_frames_without_allocating(string scene)
+    {
+        // Past the first seconds, in which hints come and go on their timers.
+        var run = new PlayRun().Open(scene);
+        run.Step(420);
+        var allocated = new List<string>();
+        for (var frame = 420; frame < 540; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            run.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0) allocated.Add($"frame {frame}: {bytes} B");
+        }
+        Assert.True(allocated.Count == 0, $"{scene}: " + string.Join(", ", allocated));
+    }
+
     [Fact]
     public void The_positions_are_those_of_the_game_and_an_unwritten_scene_is_refused_like_an_unknown_one()
     {
