@@ -43,8 +43,9 @@ public sealed class DataFolderLock : IDisposable
             }
             else
             {
-                // Not blocking on open, so a named pipe put there cannot stall the start before it is seen.
-                var handle = Posix.Open(path, Posix.ReadWrite | Posix.Create | Posix.NonBlocking);
+                // Not blocking on open, so a named pipe put there cannot stall the start before it is seen; not
+                // following a link, so the truncation below can never empty a file somewhere else.
+                var handle = Posix.Open(path, Posix.ReadWrite | Posix.Create | Posix.NonBlocking | Posix.NoFollow);
                 if (Posix.Describe(handle).Kind is var kind and not Posix.FileKind.Regular)
                 {
                     handle.Dispose();

@@ -14,6 +14,7 @@ internal static partial class Posix
     public const int ReadWrite = 2;
     public const int Create = 0x40;
     public const int NonBlocking = 0x800;
+    public const int NoFollow = 0x20000;
     public const int CloseOnExec = 0x80000;
 
     public const int ENOENT = 2;

@@ -62,7 +62,7 @@ public sealed class DataFolderLockTests
         }
     }
 
-    public static TheoryData<string> ThingsAtTheLockPath => new() { "folder", "named pipe" };
+    public static TheoryData<string> ThingsAtTheLockPath => new() { "folder", "named pipe", "link to a file" };
 
     [Theory]
     [MemberData(nameof(ThingsAtTheLockPath))]
@@ -71,7 +71,10 @@ public sealed class DataFolderLockTests
         if (OperatingSystem.IsWindows()) return;
         using var temp = new TempFolder();
         var path = temp[DataFolderLock.FileName];
+        var elsewhere = temp["someone else's file"];
+        File.WriteAllText(elsewhere, "keep me");
         if (thing == "folder") Directory.CreateDirectory(path);
+        else if (thing == "link to a file") File.CreateSymbolicLink(path, elsewhere);
         else
         {
             using var mkfifo = Process.Start("mkfifo", [path])!;
@@ -81,6 +84,7 @@ public sealed class DataFolderLockTests
         Assert.Null(DataFolderLock.TryAcquire(temp.Root, out var problem, out var running));
         Assert.False(running);
         Assert.StartsWith($"the data folder {temp.Root} cannot hold its lock file", problem);
+        Assert.Equal("keep me", File.ReadAllText(elsewhere));
     }
 
     /// <summary>
