@@ -15,6 +15,9 @@ public sealed record Options
     public bool Ads { get; init; } = true;
     public bool Help { get; init; }
 
+    /// <summary>Commands from standard input drive the run (the screen tour of the window tests).</summary>
+    public bool Control { get; init; }
+
     /// <summary>Another scene list than the game's own (tests point it at their own scenes).</summary>
     public string? SceneList { get; init; }
 
@@ -56,6 +59,8 @@ public static class CommandLine
           --bare-loop          benchmark yardstick: record what the host draws in the scene's frame 300, then
                                draw only that with raylib alone for --frames frames
           --empty-window       benchmark yardstick: the same window with nothing in it, for --frames frames
+          --control            read commands from standard input, one a line: press PATH, click X Y, swipe X1 Y1 X2 Y2 N,
+                               until PATH, wait N, speed F, shot FILE, buttons, quit (each answered "control: done ...")
           --help               show this text
         """;
 
@@ -114,6 +119,7 @@ public static class CommandLine
                     }
                 case "--scene-list": o = o with { SceneList = Value() }; break;
                 case "--test-scene": o = o with { TestScene = Value() }; break;
+                case "--control": o = o with { Control = true }; break;
                 case "--uncapped": o = o with { Uncapped = true }; break;
                 case "--bare-loop": o = o with { BareLoop = true }; break;
                 case "--empty-window": o = o with { EmptyWindow = true }; break;

@@ -73,6 +73,7 @@ internal sealed class DesktopHost
         var graphics = new Graphics(engine, fonts, log);
         var overlays = new Overlays(services.Adverts, services.Social, fonts);
         var textInput = new TextInputPump(engine);
+        var control = _options.Control ? ControlChannel.Listen(engine) : null;
 
         var exit = 0;
         var why = "the window was closed";
@@ -101,12 +102,14 @@ internal sealed class DesktopHost
             {
                 if (lifecycle.Signal is { } signal) { why = signal; break; }
                 if (engine.QuitRequested) { why = "the game quit"; break; }
-                if (Raylib.WindowShouldClose()) break;
+                if (Raylib.WindowShouldClose() || control is { QuitRequested: true }) break;
                 frameTimes?.Start();
                 var dt = frame == 0 ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.25f);
                 UpdateScreen(engine);
+                control?.BeforeFrame();
+                if (control is not null) dt = Math.Min(dt * control.Speed, 0.25f);
 
-                var mouse = Raylib.GetMousePosition();
+                var mouse = control?.Pointer ?? Raylib.GetMousePosition();
                 if (!WindowEvents.Installed) WindowEvents.Pointer.Add(Raylib.IsMouseButtonDown(MouseButton.Left), mouse);
                 var pointer = WindowEvents.Pointer.Next(mouse);
                 overlays.HandleInput(pointer.Position, pointer.PrimaryDown, engine.Screen.Width, engine.Screen.Height);
@@ -132,6 +135,7 @@ internal sealed class DesktopHost
                 }
                 overlays.DrawSaveStatus(saving.Tick(sinceStart.Elapsed.TotalSeconds), engine.Screen.Width, engine.Screen.Height);
                 if (last && _options.Screenshot is not null && !SaveScreenshot(_options.Screenshot)) exit = 1;
+                control?.WhileDrawing();
                 frameTimes?.Swapping();
                 Raylib.EndDrawing();
                 frameTimes?.End();
@@ -144,6 +148,7 @@ internal sealed class DesktopHost
                     why = "after the drawing benchmark";
                     break;
                 }
+                control?.AfterFrame();
                 frame++;
                 if (last) { why = $"after {frame} frames"; break; }
             }

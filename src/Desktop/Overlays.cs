@@ -15,7 +15,8 @@ internal sealed class Overlays(LocalAdvertService adverts, LocalSocialService so
 
     // The overlays' texts change rarely but are drawn every frame: each is made again only when it changes.
     private readonly CachedText<string?> _banner = new(static p => $"Advert: {p}  (local stand-in)");
-    private readonly CachedText<string> _placement = new(static p => $"'{p}' (local stand-in)");
+    private readonly CachedText<string> _placement = new(static p => $"{p} (local stand-in)");
+    private readonly CachedText<string> _caption = new(Caption);
     private readonly CachedText<int> _seconds = new(static n => n.ToString(System.Globalization.CultureInfo.InvariantCulture));
     private readonly CachedText<string> _title = new(static t => $"Social network: {t}");
 
@@ -74,7 +75,8 @@ internal sealed class Overlays(LocalAdvertService adverts, LocalSocialService so
         DrawList.GradientV(0, 0, width, height, new Raylib_cs.Color(30, 20, 70, 255), new Raylib_cs.Color(200, 60, 120, 255));
         var s = MathF.Min(width, height);
         Text("ADVERT", width / 2f, height * 0.35f, s * 0.12f, Raylib_cs.Color.White);
-        Text(_placement.For(ad.Placement), width / 2f, height * 0.35f + s * 0.11f, s * 0.045f, Raylib_cs.Color.White);
+        Text(_caption.For(ad.Placement), width / 2f, height * 0.35f + s * 0.11f, s * 0.055f, Raylib_cs.Color.White);
+        Text(_placement.For(ad.Placement), width / 2f, height * 0.35f + s * 0.18f, s * 0.035f, new Raylib_cs.Color(255, 255, 255, 170));
         var left = MathF.Max(0, ad.Remaining);
         Text(_seconds.For((int)MathF.Ceiling(left)), width / 2f, height * 0.55f, s * 0.1f, new Raylib_cs.Color(255, 230, 120, 255));
         var bar = new Rectangle(width * 0.15f, height * 0.62f, width * 0.7f, MathF.Max(6, s * 0.015f));
@@ -84,6 +86,14 @@ internal sealed class Overlays(LocalAdvertService adverts, LocalSocialService so
         DrawList.RoundedRectangle(skip, 0.4f, 8, new Raylib_cs.Color(0, 0, 0, 150));
         Text("Skip", skip.X + skip.Width / 2, skip.Y + skip.Height / 2, skip.Height * 0.5f, Raylib_cs.Color.White);
     }
+
+    /// <summary>What the player is told the advert is for; the placement's id stays below it for the maintainer.</summary>
+    internal static string Caption(string placement) => placement switch
+    {
+        "rewardedVideo" => "Watch to the end for your reward",
+        "video" => "A short advert",
+        _ => "An advert",
+    };
 
     private void DrawDialog(SocialDialog dialog, int width, int height)
     {

@@ -62,6 +62,7 @@ public sealed class socialNet : Component
         if (link is null)
         {
             Log.Warning($"Nothing to share: the game's web address is not set ({UserSettings.Describe("shareLink")}).");
+            Notice.Show(Engine, "Sharing is off: the game's web address is not set");
             return;
         }
         Service?.ShareLink(link, ShareTitle, ShareDescription);
@@ -83,7 +84,7 @@ public sealed class shareBonus : Component
 
     public void shareOnSocial()
     {
-        OneTimeReward.PayCoins(Store, OneTimeReward.SocialCoins);
+        OneTimeReward.PayCoins(Engine, OneTimeReward.SocialCoins);
         share = true;
         OneTimeReward.Record(Store, "share");
         shareMenu.SetActive(false);
@@ -102,7 +103,7 @@ public sealed class rateIt : Component
 
     public void ateItOnGoog()
     {
-        OneTimeReward.PayCoins(Store, OneTimeReward.SocialCoins);
+        OneTimeReward.PayCoins(Engine, OneTimeReward.SocialCoins);
         rate = true;
         OneTimeReward.Record(Store, "rate");
         rateItMenu.SetActive(false);
@@ -154,6 +155,13 @@ internal static class OneTimeReward
     {
         Wallet.Pay(WalletPart.Coins, amount);
         Wallet.Store(store, WalletPart.Coins);
+    }
+
+    /// <summary>Pays and says so on the scene's notice line, for menus that show no wallet.</summary>
+    public static void PayCoins(Engine engine, int amount)
+    {
+        PayCoins(engine.Store, amount);
+        Notice.Show(engine, $"+{amount} coins: you have {CoinsCount.coinsValue}");
     }
 
     public static void Record(IKeyValueStore store, string key)

@@ -196,6 +196,13 @@ public sealed class UiSystem
         Tint();
     }
 
+    /// <summary>The widget a press at this screen point (pixels, y up) would reach now, or null.</summary>
+    public Selectable? WidgetAt(System.Numerics.Vector2 pos)
+    {
+        BuildDrawList(_elements);
+        return TopmostTarget(pos) is { } hit ? HandlerFor(hit) : null;
+    }
+
     private GameObject? TopmostTarget(System.Numerics.Vector2 pos)
     {
         // What lies below the topmost shown window cannot be hit; what is drawn above it can.

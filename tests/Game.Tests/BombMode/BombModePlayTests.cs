@@ -90,6 +90,24 @@ public class BombModePlayTests
     }
 
     [Fact]
+    public void HOME_from_game_over_reaches_a_home_whose_MENU_still_fades_to_the_main_menu()
+    {
+        // The lost game holds time at 0 in every frame up to the load, the frame of the press included.
+        var run = new PlayRun().Open("game");
+        run.StartRound();
+        run.Counter().bombsleft = 0;
+        run.Step(2);
+        run.Click("Canvas/GameOver/Window/Home");
+        run.Step(2);
+        Assert.Equal("main", run.Scene);
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+        run.Seconds(1.1f);
+        run.Click("Canvas/Menu");
+        Assert.True(run.StepUntil(() => run.Scene == "MainMenu", 3f), "the home's MENU did not fade to the main menu");
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void Pausing_twice_stays_paused_one_resume_runs_again_and_retry_from_the_pause_restarts()
     {
         var run = new PlayRun().Open("game");
