@@ -31,8 +31,12 @@ public sealed class RandomReport
 /// presses lead (next, retry, menu, play) it plays on, up to as many frames again across the scenes it reaches,
 /// and is then sent back to its start scene. A quit starts the application again on the same stored data.
 /// It fails on an exception, on an error line the game does not write on purpose, on a timed level whose
-/// clock stands still for 2 s after a press on the ball while time runs, and on time running under a level's
-/// MENU pop-up while no scene change is under way.
+/// clock stands still for 2 s after a press on the ball while time runs, on time running under a level's MENU
+/// pop-up while no scene change is under way, on a level's stored score that changes on a frame without a pass
+/// or a press on a next-level button, and on practice's own count of tries standing for the player's: a change
+/// of the stored tries in "Practice" that is not balls bought or won, or tries in play after leaving it other
+/// than those the player came with plus those balls. While a window that asks for a choice is shown (the MENU
+/// pop-up and its panels, a completion or game-over window), most presses aimed at buttons go to its buttons.
 /// </summary>
 public sealed class RandomPlayer
 {
@@ -79,6 +83,18 @@ public sealed class RandomPlayer
     private Scene? _controllerScene;
     private TimedLevelController? _controller;
 
+    // The stored level scores as last seen, and what may change them: a level decided as passed since, or a
+    // press let go on a next-level button.
+    private readonly int[] _scores = new int[46];
+    private Scene? _outcomeScene;
+    private List<LevelOutcomeWindow> _outcomes = new();
+    private int _passesSeen;
+    private bool _nextPressed;
+
+    // Practice: the tries the player came with, the stored ones as last seen and the balls bought or won there.
+    private bool _inPractice;
+    private int _practiceCameWith, _practiceStored, _practiceGained;
+
     public RandomPlayer(string start, int seed, int framesPerScene = FramesPerScene)
     {
         _random = new Random(seed);
@@ -107,6 +123,8 @@ public sealed class RandomPlayer
                 CheckLog();
                 CheckClock();
                 CheckPause();
+                CheckScores();
+                CheckPracticeTries();
                 if (Engine.QuitRequested) Relaunch();
             }
         }
@@ -127,6 +145,11 @@ public sealed class RandomPlayer
         _down = false;
         if (!_host.Start(_report.Start)) Fail($"{_report.Start} did not load");
         Note($"open {_report.Start}");
+        // A new run reads what was stored durably: the scores and tries as they stand are the ones to watch.
+        SeeScores();
+        _outcomeScene = null;
+        _inPractice = false;
+        CheckPracticeTries();
     }
 
     // The player quit: the application ends as the window ends it, and starts again on what was stored.
@@ -146,6 +169,11 @@ public sealed class RandomPlayer
         if (!Engine.Scenes.LoadScene(_report.Start)) Fail($"{_report.Start} could not be loaded again");
         _host.Step();
         CheckLog();
+        // Not a press of the game's: whatever the load itself does to the scores and tries is not the player's.
+        SeeScores();
+        _outcomeScene = null;
+        if (_inPractice && Engine.Scenes.ActiveSceneName != PracticeTries.Scene) _inPractice = false;
+        CheckPracticeTries();
     }
 
     private void Act()
@@ -209,8 +237,14 @@ public sealed class RandomPlayer
         _down = false;
         _strokeTo = null;
         Note($"release {_at.X:0},{_at.Y:0}");
+        // The button under the finger as it lets go is the one the release clicks.
+        if (Engine.Ui.Hovered is Button button && button.OnClick.Bindings.Any(b => b.Operation == NextLevelOperation))
+            _nextPressed = true;
         _host.Release();
     }
+
+    /// <summary>The operation every next-level button binds (the level managers' and the skip's way on).</summary>
+    private const string NextLevelOperation = "level";
 
     // A third of the presses go to a button that is shown, some to the ball, the rest anywhere in the window.
     private Vector2 PickPoint()
@@ -226,14 +260,27 @@ public sealed class RandomPlayer
         var scene = Engine.Scenes.Active;
         if (scene is null) return null;
         var shown = new List<ScreenRect>();
+        var answers = new List<ScreenRect>();
         foreach (var o in scene.AllObjects())
         {
             if (!o.ActiveInHierarchy || o.GetComponent<Button>() is not { IsInteractable: true }) continue;
-            if (UiLayout.ScreenRectOf(o) is { } rect) shown.Add(rect);
+            if (UiLayout.ScreenRectOf(o) is not { } rect) continue;
+            shown.Add(rect);
+            if (AnswersAWindow(o)) answers.Add(rect);
         }
         if (shown.Count == 0) return null;
-        var pick = shown[_random.Next(shown.Count)];
+        // A window asking for a choice gets most of the presses, as a player answers it: its way out, its panels.
+        var pool = answers.Count > 0 && _random.NextDouble() < 0.7 ? answers : shown;
+        var pick = pool[_random.Next(pool.Count)];
         return Clamp(pick.Center + new Vector2(Spread(pick.Width / 2), Spread(pick.Height / 2)));
+    }
+
+    // The MENU pop-up and its panels (not the MENU button that opens it), the completion and game-over windows.
+    private static bool AnswersAWindow(GameObject o)
+    {
+        var path = o.Path;
+        if (path.Contains("/Overlay/Menus/", StringComparison.Ordinal)) return o.Name != "MenuButton";
+        return path.Contains("/LevelComplete/", StringComparison.Ordinal) || path.Contains("/GameOver/", StringComparison.Ordinal);
     }
 
     private Vector2? BallPoint() => BallCentre() is { } c ? Clamp(c + new Vector2(Spread(60), Spread(110))) : null;
@@ -318,6 +365,71 @@ public sealed class RandomPlayer
         if (_pause is null || !EngineObject.IsAlive(_pause.GoToMenuPopUp) || !_pause.GoToMenuPopUp.ActiveInHierarchy) return;
         if (Engine.Time.TimeScale == 1 && !Engine.Scenes.ChangeUnderWay)
             Fail($"time runs under the MENU pop-up of {scene.Name} with no scene change under way");
+    }
+
+    private void SeeScores()
+    {
+        for (var n = 1; n <= 45; n++) _scores[n] = _store.GetInt(TimedLevels.ScoreKey(n));
+        _nextPressed = false;
+    }
+
+    // A level's stored score is the score of its last pass or next-level press: nothing else may change it.
+    private void CheckScores()
+    {
+        var passed = PassesSinceLastLook();
+        for (var n = 1; n <= 45; n++)
+        {
+            var now = _store.GetInt(TimedLevels.ScoreKey(n));
+            if (now == _scores[n]) continue;
+            if (!passed && !_nextPressed)
+                Fail($"the stored score of level {n} went from {_scores[n]} to {now} in {Engine.Scenes.ActiveSceneName} without a pass or a next-level press");
+            _scores[n] = now;
+        }
+        _nextPressed = false;
+    }
+
+    private bool PassesSinceLastLook()
+    {
+        var scene = Engine.Scenes.Active;
+        if (scene is null) return false;
+        if (scene != _outcomeScene)
+        {
+            _outcomeScene = scene;
+            _outcomes = scene.AllObjects().SelectMany(o => o.GetComponents<LevelOutcomeWindow>()).ToList();
+            _passesSeen = 0;
+        }
+        var passes = _outcomes.Count(w => EngineObject.IsAlive(w) && w.levelFinished);
+        var more = passes > _passesSeen;
+        _passesSeen = passes;
+        return more;
+    }
+
+    /// <summary>Balls practice may add to the stored tries at once: the shop's 30 and 70, an advert's 10, a tier's 1 to 3.</summary>
+    private static readonly int[] BallsBoughtOrWon = { 30, 70, 10, 1, 2, 3 };
+
+    private void CheckPracticeTries()
+    {
+        var inPractice = Engine.Scenes.ActiveSceneName == PracticeTries.Scene;
+        var stored = _store.GetInt("tries", 15);
+        if (inPractice && !_inPractice)
+        {
+            _practiceCameWith = Tries.tries;
+            _practiceStored = stored;
+            _practiceGained = 0;
+        }
+        else if (inPractice && stored != _practiceStored)
+        {
+            var added = stored - _practiceStored;
+            if (!BallsBoughtOrWon.Contains(added))
+                Fail($"the stored tries went from {_practiceStored} to {stored} in Practice, not by balls bought or won");
+            _practiceGained += added;
+            _practiceStored = stored;
+        }
+        else if (!inPractice && _inPractice && Tries.tries != _practiceCameWith + _practiceGained)
+        {
+            Fail($"{Tries.tries} tries in play after leaving Practice, which was entered with {_practiceCameWith} and gave {_practiceGained}");
+        }
+        _inPractice = inPractice;
     }
 
     private TimedLevelController? Controller()
