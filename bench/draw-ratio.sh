@@ -2,39 +2,69 @@
 # What the desktop host costs to draw a scene: the scene through the engine against the same frame replayed by
 # raylib alone. The yardstick (--bare-loop) runs the host to the scene's frame 300, records every drawing call the
 # host issued for it (meshes and their materials, sprites, texts, the canvas) and then issues exactly those
-# again, in the same window with the same MSAA and shader, with no engine in between. Each side runs 600
-# uncapped frames at 540x960 under Xvfb, in alternating pairs (PAIRS, default 5); each run's median over frames
-# 31-600 is taken, and the ratio reported is the median of the pairs' ratios, so a machine busy with other work
-# weighs on both sides of a pair alike. Also prints the medians of the host's frame split (update, issuing the
-# draws, raylib's flush and swap), the yardstick's draw time, and the bytes the host's frames allocated.
-#   bench/draw-ratio.sh                                  the 100-primitive bench scene, "MainMenu" and "Level01"
-#   bench/draw-ratio.sh --scene Level03                  one scene (or --test-scene NAME)
+# again, in the same window with the same MSAA and shader, with no engine in between. Each side runs FRAMES
+# (default 600) uncapped frames at 540x960 under Xvfb, in alternating pairs (PAIRS, default 3); each run's median
+# over frames 31 to FRAMES is taken, and a ratio reported is the median of the pairs' ratios, so a machine busy
+# with other work weighs on both sides of a pair alike.
+#
+# Per scene it prints the figure the targets hold to, the issuing ratio: the host's update plus issuing the
+# draws against raylib alone issuing the same draws (CPU work on the main thread, steady under load), with the
+# update's median against its budget (UPDATE_BUDGET ms, default 0.5). Then the whole-frame ratio, which
+# adds raylib's flush and swap (most of a frame under the software renderer, and what load moves most), the
+# medians of the host's frame split and the bytes its frames allocated. A last line sums the scenes up.
+#   bench/draw-ratio.sh                                  every scene of the scene list, then the bench scene
+#   bench/draw-ratio.sh --scene Level03 --scene Main     these scenes (or --test-scene NAME)
+#   PAIRS=1 FRAMES=300 bench/draw-ratio.sh               a quicker, rougher sweep
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build -c Release src/Desktop -v q -nologo >/dev/null
 exe=src/Desktop/bin/Release/net10.0/Quorvantel.Desktop
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
-pairs=${PAIRS:-5}
-if [ $# -gt 0 ]; then scenes=("$*"); else scenes=("--test-scene bench" "--scene MainMenu" "--scene Level01"); fi
-run() { xvfb-run -a -s "-screen 0 1280x1024x24" "$exe" --size 540x960 --uncapped --frames 600 --data-dir "$out/data" "$@" 2>/dev/null; }
+pairs=${PAIRS:-3}
+frames=${FRAMES:-600}
+budget=${UPDATE_BUDGET:-0.5}
+scenes=()
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --scene|--test-scene) scenes+=("$1 $2"); shift 2 ;;
+    *) echo "usage: bench/draw-ratio.sh [--scene NAME | --test-scene NAME]..." >&2; exit 2 ;;
+  esac
+done
+if [ ${#scenes[@]} -eq 0 ]; then
+  while read -r name; do scenes+=("--scene $name"); done < <(sed -n 's/.*"name": *"\([^"]*\)".*/\1/p' content/scenes/scenes.json)
+  scenes+=("--test-scene bench")
+fi
+run() { xvfb-run -a -s "-screen 0 1280x1024x24" "$exe" --size 540x960 --uncapped --frames "$frames" --data-dir "$out/data" "$@" 2>/dev/null; }
 median() { sort -g | awk '{a[NR]=$1} END {print (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2)}'; }
-# Median of one column over frames 31 to 600 of the given files.
-column() { local col=$1; shift; for f in "$@"; do tail -n +31 "$f"; done | awk -v c="$col" '{print $c}' | median; }
+# Median over frames 31 on of an awk expression of a frame's columns ($1 length, $2 update, $3 draws, $4 flush
+# and swap, $5 bytes), over the given files.
+of() { local e=$1; shift; for f in "$@"; do tail -n +31 "$f"; done | awk "{ print $e }" | median; }
+summary="$out/summary"
 for scene in "${scenes[@]}"; do
   rm -f "$out"/*.txt
-  ratios=()
+  issuing=() whole=()
   for i in $(seq "$pairs"); do
     # shellcheck disable=SC2086
     run $scene --frame-times "$out/engine$i.txt"
     # shellcheck disable=SC2086
     run $scene --bare-loop --frame-times "$out/bare$i.txt"
-    ratios+=("$(awk -v e="$(column 1 "$out/engine$i.txt")" -v b="$(column 1 "$out/bare$i.txt")" 'BEGIN { print e / b }')")
+    issuing+=("$(awk -v e="$(of '$2 + $3' "$out/engine$i.txt")" -v b="$(of '$3' "$out/bare$i.txt")" 'BEGIN { print e / b }')")
+    whole+=("$(awk -v e="$(of '$1' "$out/engine$i.txt")" -v b="$(of '$1' "$out/bare$i.txt")" 'BEGIN { print e / b }')")
   done
-  ratio=$(printf '%s\n' "${ratios[@]}" | median)
+  ir=$(printf '%s\n' "${issuing[@]}" | median)
+  wr=$(printf '%s\n' "${whole[@]}" | median)
   most=$(for f in "$out"/engine*.txt; do tail -n +31 "$f"; done | awk 'BEGIN { m = 0 } $5 > m { m = $5 } END { print m }')
-  awk -v w="$scene" -v r="$ratio" -v e="$(column 1 "$out"/engine*.txt)" -v b="$(column 1 "$out"/bare*.txt)" \
-      -v u="$(column 2 "$out"/engine*.txt)" -v d="$(column 3 "$out"/engine*.txt)" -v s="$(column 4 "$out"/engine*.txt)" \
-      -v bd="$(column 3 "$out"/bare*.txt)" -v by="$(column 5 "$out"/engine*.txt)" -v most="$most" -v all="${ratios[*]}" \
-    'BEGIN { printf "%s: ratio %.2f (pairs: %s; target <= 1.1); host %.2f ms a frame, the same frame by raylib alone %.2f ms; host frame: update %.2f, draws %.2f (raylib alone %.2f), flush and swap %.2f ms; allocated per frame: median %d B, most %d B\n", w, r, all, e, b, u, d, bd, s, by, most }'
+  awk -v w="${scene#--* }" -v ir="$ir" -v wr="$wr" -v ip="${issuing[*]}" -v wp="${whole[*]}" -v budget="$budget" \
+      -v e="$(of '$1' "$out"/engine*.txt)" -v b="$(of '$1' "$out"/bare*.txt)" \
+      -v u="$(of '$2' "$out"/engine*.txt)" -v d="$(of '$3' "$out"/engine*.txt)" -v s="$(of '$4' "$out"/engine*.txt)" \
+      -v bd="$(of '$3' "$out"/bare*.txt)" -v by="$(of '$5' "$out"/engine*.txt)" -v most="$most" -v summary="$summary" \
+    'BEGIN {
+       printf "%s: issuing %.2f (pairs %s; target <= 1.1): update %.2f ms (budget %s) + draws %.2f ms against raylib alone %.2f ms; whole frame %.2f (pairs %s): host %.2f ms, raylib alone %.2f ms, flush and swap %.2f ms; allocated per frame: median %d B, most %d B\n", w, ir, ip, u, budget, d, bd, wr, wp, e, b, s, by, most
+       printf "%s %f %f %f\n", w, ir, u, wr >> summary
+     }'
 done
+awk -v budget="$budget" '
+  { n++; if ($2 > 1.1) over = over " " $1 " " sprintf("%.2f", $2); if ($3 > budget) slow = slow " " $1; if ($2 > worst) { worst = $2; at = $1 }
+    if (n == 1 || $4 < wlo) wlo = $4; if (n == 1 || $4 > whi) whi = $4 }
+  END { printf "%d scenes: issuing at most %.2f (%s); over 1.1:%s; update over %s ms:%s; whole-frame ratios from %.2f to %.2f\n", n, worst, at, over == "" ? " none" : over, budget, slow == "" ? " none" : slow, wlo, whi }' "$summary"

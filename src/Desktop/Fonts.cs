@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Quorvantel.Desktop;
@@ -19,11 +20,55 @@ internal sealed class Fonts : IDisposable
 
     private readonly bool _owned;
 
-    private Fonts(Font font, bool owned, string? path)
+    // Each glyph's advance in atlas pixels, by codepoint: raylib finds a glyph by walking the whole glyph table,
+    // for every character of every text it measures, and texts are measured every frame to place them.
+    private readonly float[] _latin = new float[256];
+    private readonly Dictionary<int, float> _others = new();
+    private readonly float _fallback;
+
+    private unsafe Fonts(Font font, bool owned, string? path)
     {
         Font = font;
         _owned = owned;
         Path = path;
+        Array.Fill(_latin, float.NaN);
+        var fallback = 0;
+        // As raylib picks: the first glyph of a codepoint, and '?' for a codepoint the font lacks.
+        for (var i = font.GlyphCount - 1; i >= 0; i--)
+        {
+            var g = font.Glyphs[i];
+            var advance = g.AdvanceX > 0 ? g.AdvanceX : font.Recs[i].Width + g.OffsetX;
+            if (g.Value is >= 0 and < 256) _latin[g.Value] = advance;
+            else _others[g.Value] = advance;
+            if (g.Value == '?') fallback = i;
+        }
+        if (font.GlyphCount > 0)
+        {
+            var f = font.Glyphs[fallback];
+            _fallback = f.AdvanceX > 0 ? f.AdvanceX : font.Recs[fallback].Width + f.OffsetX;
+        }
+    }
+
+    /// <summary>What raylib's MeasureTextEx gives for a line of text at this size with no spacing, without its glyph search.</summary>
+    public Vector2 Measure(string text, float size) => Measure(text, text.Length, size);
+
+    /// <summary>The same for the text's first <paramref name="length"/> characters.</summary>
+    public Vector2 Measure(string text, int length, float size)
+    {
+        if (length == 0 || Font.Texture.Id == 0) return Vector2.Zero;
+        var span = text.AsSpan(0, length);
+        // Lines are raylib's to measure: their spacing is its setting.
+        if (span.Contains('\n')) return Raylib.MeasureTextEx(Font, text[..length], size, 0);
+        var width = 0f;
+        foreach (var rune in span.EnumerateRunes())
+        {
+            var c = rune.Value;
+            float advance;
+            if (c < 256) advance = _latin[c];
+            else if (!_others.TryGetValue(c, out advance)) advance = float.NaN;
+            width += float.IsNaN(advance) ? _fallback : advance;
+        }
+        return new Vector2(width * (size / Font.BaseSize), size);
     }
 
     public Font Font { get; }

@@ -122,6 +122,7 @@ internal sealed unsafe partial class Graphics : IDisposable
                 DrawSky(sky, camera, width, height);
             }
             else DrawList.Clear(ToRaylib(camera.BackgroundColor));
+            _engine.FindAll(_renderers, _effects, _texts);
             var cam3 = ToRaylib(camera, shake);
             DrawList.Begin3D(cam3);
             DrawWorld(camera);
@@ -167,7 +168,6 @@ internal sealed unsafe partial class Graphics : IDisposable
         _transparent.Clear();
         var camPos = camera.Transform.Position;
         var camFwd = camera.Transform.Forward;
-        _engine.FindAll(_renderers);
         foreach (var r in _renderers)
         {
             if (!r.Enabled) continue;
@@ -195,7 +195,6 @@ internal sealed unsafe partial class Graphics : IDisposable
             else if (r is SpriteRenderer s) DrawSprite(s);
         }
         DrawList.Culling(true);
-        _engine.FindAll(_effects);
         foreach (var p in _effects) DrawParticles(p, camera);
     }
 
@@ -286,7 +285,6 @@ internal sealed unsafe partial class Graphics : IDisposable
     private void DrawTextMeshes(Camera camera, Camera3D cam3, int width, int height)
     {
         var tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * MathX.Deg2Rad);
-        _engine.FindAll(_texts);
         foreach (var t in _texts)
         {
             if (!t.Enabled || string.IsNullOrEmpty(t.Text)) continue;
@@ -297,7 +295,7 @@ internal sealed unsafe partial class Graphics : IDisposable
             var worldLine = t.CharacterSize * MathF.Abs(t.Transform.LossyScale.Y);
             var px = camera.Orthographic ? worldLine / (2 * camera.OrthographicSize) * height : worldLine / (2 * depth * tanHalf) * height;
             if (px < 1) continue;
-            var size = Raylib.MeasureTextEx(_fonts.Font, t.Text, px, 0);
+            var size = _fonts.Measure(t.Text, px);
             var (ax, ay) = Anchor((int)t.Anchor);
             DrawList.Text(_fonts.Font, t.Text, new Vector2(screen.X - size.X * ax, screen.Y - size.Y * ay), px, ToRaylib(t.Color));
         }

@@ -17,17 +17,19 @@ internal sealed unsafe partial class Graphics
         {
             var rect = ToRaylib(element.Rect, height);
             // By index: a foreach over the read-only list would box its enumerator for every element, every frame.
+            // The caret goes over the element's pictures, and the first input field is the one that has it.
             var components = element.Object.Components;
+            InputField? input = null;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is not Graphic { Enabled: true } g) continue;
-                switch (g)
+                switch (components[i])
                 {
-                    case UiImage image: DrawImage(image, rect); break;
-                    case UiText text: DrawText(text, rect, element.Scale); break;
+                    case UiImage { Enabled: true } image: DrawImage(image, rect); break;
+                    case UiText { Enabled: true } text: DrawText(text, rect, element.Scale); break;
+                    case InputField { IsDestroyed: false } field: input ??= field; break;
                 }
             }
-            if (element.Object.GetComponent<InputField>() is { IsFocused: true, TextComponent: { } field } input) DrawCaret(input, field, height);
+            if (input is { IsFocused: true, TextComponent: { } shown }) DrawCaret(input, shown, height);
         }
     }
 
@@ -120,12 +122,12 @@ internal sealed unsafe partial class Graphics
         var colour = ToRaylib(text.DrawColor);
         if (colour.A == 0) return;
         var size = MathF.Max(1, text.FontSize * scale);
-        var measured = Raylib.MeasureTextEx(_fonts.Font, text.Value, size, 0);
+        var measured = _fonts.Measure(text.Value, size);
         // Text wider than its box shrinks to fit rather than spilling over its neighbours.
         if (measured.X > rect.Width && rect.Width > 0)
         {
             size *= rect.Width / measured.X;
-            measured = Raylib.MeasureTextEx(_fonts.Font, text.Value, size, 0);
+            measured = _fonts.Measure(text.Value, size);
         }
         var (ax, ay) = Anchor((int)text.Alignment);
         var pos = new Vector2(rect.X + (rect.Width - measured.X) * ax, rect.Y + (rect.Height - measured.Y) * ay);
@@ -141,11 +143,11 @@ internal sealed unsafe partial class Graphics
         var scale = UiLayout.ScaleOf(field.GameObject);
         var size = MathF.Max(1, field.FontSize * scale);
         var shown = field.Value;
-        var whole = Raylib.MeasureTextEx(_fonts.Font, shown, size, 0);
+        var whole = _fonts.Measure(shown, size);
         if (whole.X > rect.Width && rect.Width > 0 && whole.X > 0) size *= rect.Width / whole.X;
-        whole = Raylib.MeasureTextEx(_fonts.Font, shown, size, 0);
+        whole = _fonts.Measure(shown, size);
         var caret = Math.Clamp(input.CaretPosition, 0, shown.Length);
-        var before = Raylib.MeasureTextEx(_fonts.Font, shown[..caret], size, 0);
+        var before = _fonts.Measure(shown, caret, size);
         var (ax, ay) = Anchor((int)field.Alignment);
         var x = rect.X + (rect.Width - whole.X) * ax + before.X;
         var y = rect.Y + (rect.Height - size) * ay;

@@ -141,7 +141,7 @@ internal sealed class Overlays(LocalAdvertService adverts, LocalSocialService so
 
     private void Text(string text, float cx, float cy, float size, Raylib_cs.Color color)
     {
-        var m = Raylib.MeasureTextEx(fonts.Font, text, size, 0);
+        var m = fonts.Measure(text, size);
         DrawList.Text(fonts.Font, text, new Vector2(cx - m.X / 2, cy - m.Y / 2), size, color);
     }
 }

@@ -197,6 +197,26 @@ public sealed partial class Engine
             if (c is T t && !c.IsDestroyed && c.Owner is { ActiveInHierarchy: true }) into.Add(t);
     }
 
+    /// <summary>
+    /// Three kinds at once into three lists of the caller's, emptied first: one walk of the scene where three
+    /// would each visit every component (the desktop's frame asks for its renderers, effects and texts).
+    /// </summary>
+    public void FindAll<T1, T2, T3>(List<T1> first, List<T2> second, List<T3> third) where T1 : class where T2 : class where T3 : class
+    {
+        first.Clear();
+        second.Clear();
+        third.Clear();
+        var scene = Scenes.Active;
+        if (scene is null) return;
+        foreach (var c in scene.ComponentList)
+        {
+            if (c.IsDestroyed || c.Owner is not { ActiveInHierarchy: true }) continue;
+            if (c is T1 a) first.Add(a);
+            if (c is T2 b) second.Add(b);
+            if (c is T3 d) third.Add(d);
+        }
+    }
+
     public T? FindFirst<T>() where T : class
     {
         var scene = Scenes.Active;

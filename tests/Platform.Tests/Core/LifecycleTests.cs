@@ -166,6 +166,38 @@ public class LifecycleTests
         Assert.Equal("visible", e.FindWithTag("Player")!.Name);
     }
 
+    [Fact]
+    public void Finding_three_kinds_at_once_gives_what_three_finds_give()
+    {
+        var host = Fixture.Host(("S", s =>
+        {
+            s.CreateObject("cube").AddComponent<Rendering.MeshRenderer>();
+            // A text mesh is a renderer too: it belongs in both lists.
+            s.CreateObject("label").AddComponent<Rendering.TextMesh>();
+            s.CreateObject("sparks").AddComponent<Rendering.ParticleEffect>();
+            var hidden = s.CreateObject("hidden");
+            hidden.AddComponent<Rendering.MeshRenderer>();
+            hidden.SetActive(false);
+            s.CreateObject("gone").AddComponent<Rendering.TextMesh>();
+        }
+        ));
+        host.Start();
+        var e = host.Engine;
+        e.Destroy(e.Find("gone"));
+        host.Step(1);
+        List<Rendering.Renderer> renderers = [null!];
+        List<Rendering.ParticleEffect> effects = [];
+        List<Rendering.TextMesh> texts = [];
+
+        e.FindAll(renderers, effects, texts);
+
+        Assert.Equal(e.FindAll<Rendering.Renderer>(), renderers);
+        Assert.Equal(e.FindAll<Rendering.ParticleEffect>(), effects);
+        Assert.Equal(e.FindAll<Rendering.TextMesh>(), texts);
+        Assert.Equal(["cube", "label"], renderers.Select(r => r.GameObject.Name));
+        Assert.Equal("label", Assert.Single(texts).GameObject.Name);
+    }
+
     private sealed class Holder : Component
     {
         public GameObject? Inner;
