@@ -26,11 +26,12 @@ internal static class SpriteFactory
 
     /// <summary>Every face name the character selectors load, in slot order without repeats.</summary>
     public static IReadOnlyList<string> FaceNames { get; } =
-        Game.characterChange1.Catalogue.OfType<string>().Distinct(StringComparer.Ordinal).ToArray();
+        Game.characterChange1.Catalogue.OfType<string>().Append(Game.CharacterSlots.PlainBall).Distinct(StringComparer.Ordinal).ToArray();
 
     public static Picture Make(string name)
     {
         if (name == "1Main") return Face(Shape.Ball, (245, 245, 245), 1);
+        if (name == Game.CharacterSlots.PlainBall) return Face(Shape.Ball, (245, 245, 245), 0);
         foreach (var (colour, rgb) in Colours)
         {
             if (!name.EndsWith(colour, StringComparison.Ordinal) || name.Length < 2 || !char.IsDigit(name[0])) continue;
@@ -66,6 +67,8 @@ internal static class SpriteFactory
                 var shade = 1.1f - 0.35f * Math.Clamp((dx + dy) / (2 * r) + 0.5f, 0, 1);
                 Put(px, x, y, Scale(rgb.R, shade), Scale(rgb.G, shade), Scale(rgb.B, shade), 255);
             }
+        // Variant 0 is the ball with no face at all.
+        if (variant == 0) return new Picture(Size, Size, px);
         // Eyes: white with a dark pupil; the variant digit changes where the pupils look and the mouth.
         var eyeY = c - r * 0.12f;
         var look = variant switch { 1 => 0f, 2 => -0.35f, 3 => 0.35f, 4 => -0.2f, _ => 0.2f };

@@ -49,16 +49,16 @@ public abstract class SingleBallSelector : CharacterSelector
         getCharacter = Store.GetInt(selectedCharacter);
         // No slot, or a slot past the scene's faces: the ball and the button keep the scene's pictures.
         if (!CharacterSlots.IsValid(getCharacter) || getCharacter >= CharacterSprites.Length) return;
-        playersStartImage!.Sprite = CharacterSprites[getCharacter];
-        CharacterButton.Image!.Sprite = CharacterSprites[getCharacter];
+        playersStartImage!.Sprite = CharacterSlots.Shown(this, CharacterSprites[getCharacter]);
+        CharacterButton.Image!.Sprite = playersStartImage.Sprite;
     }
 
     protected override void Choose(int slot)
     {
         // Before the start found the ball, or past the end of the faces, a choice changes nothing at all.
         if (playersStartImage is null || slot >= CharacterSprites.Length) return;
-        playersStartImage.Sprite = CharacterSprites[slot];
-        CharacterButton.Image!.Sprite = CharacterSprites[slot];
+        playersStartImage.Sprite = CharacterSlots.Shown(this, CharacterSprites[slot]);
+        CharacterButton.Image!.Sprite = playersStartImage.Sprite;
         CharacterSlots.StoreChoice(this, selectedCharacter, slot);
     }
 }

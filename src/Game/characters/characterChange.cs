@@ -10,6 +10,12 @@ public static class CharacterSlots
 {
     public const int Count = 55;
 
+    /// <summary>The ball without a face, shown for the slot that has none (a white ball, not nothing).</summary>
+    public const string PlainBall = "PlainBall";
+
+    /// <summary>What a ball shows for a slot's face: the face, or the plain ball where the slot has none.</summary>
+    public static SpriteAsset? Shown(Component owner, SpriteAsset? face) => face ?? owner.Engine.Resources.Sprites.Get(PlainBall);
+
     /// <summary>A stored value outside 0..54 is no slot: it is left alone, never clamped or repaired.</summary>
     public static bool IsValid(int slot) => slot >= 0 && slot < Count;
 

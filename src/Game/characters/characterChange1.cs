@@ -83,7 +83,7 @@ public sealed class characterChange1 : CharacterSelector
 
     private void Apply(int slot)
     {
-        var face = CharacterSprites[slot];
+        var face = CharacterSlots.Shown(this, CharacterSprites[slot]);
         foreach (var renderer in playersStartImage) renderer!.Sprite = face;
         CharacterButton.Image!.Sprite = face;
     }

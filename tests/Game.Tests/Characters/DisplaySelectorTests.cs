@@ -48,7 +48,8 @@ public sealed class DisplaySelectorTests
     public void The_start_shows_the_stored_slot_from_the_catalogue_and_writes_nothing(int slot)
     {
         var (run, d) = Open(slot);
-        var expected = Data.Catalogue[slot];
+        // The slot without a face shows the plain ball rather than no ball at all.
+        var expected = Data.Catalogue[slot] ?? CharacterSlots.PlainBall;
         Assert.All(d.BallFaces, f => Assert.Equal(expected, f));
         Assert.Equal(expected, d.ButtonFace);
         Assert.Equal($"face {slot}", d.SingleFace);
@@ -84,11 +85,13 @@ public sealed class DisplaySelectorTests
     }
 
     [Fact]
-    public void A_face_missing_from_the_resources_leaves_its_slot_blank_and_no_other()
+    public void A_face_missing_from_the_resources_leaves_its_slot_a_plain_ball_or_blank_and_no_other()
     {
         var (_, d) = Open(22, leftOut: new[] { "2GhostGreen" });
-        Assert.All(d.BallFaces, Assert.Null);
-        Assert.Null(d.ButtonFace);
+        Assert.All(d.BallFaces, f => Assert.Equal(CharacterSlots.PlainBall, f));
+        Assert.Equal(CharacterSlots.PlainBall, d.ButtonFace);
+        var (_, bare) = Open(22, leftOut: new[] { "2GhostGreen", CharacterSlots.PlainBall });
+        Assert.All(bare.BallFaces, Assert.Null);
         var (_, other) = Open(21, leftOut: new[] { "2GhostGreen" });
         Assert.All(other.BallFaces, f => Assert.Equal("1GhostGreen", f));
     }
@@ -122,8 +125,8 @@ public sealed class DisplaySelectorTests
 
         if (chooser == d.Multi)
         {
-            Assert.All(d.BallFaces, f => Assert.Equal(Data.Catalogue[slot], f));
-            Assert.Equal(Data.Catalogue[slot], d.ButtonFace);
+            Assert.All(d.BallFaces, f => Assert.Equal(Data.Catalogue[slot] ?? CharacterSlots.PlainBall, f));
+            Assert.Equal(Data.Catalogue[slot] ?? CharacterSlots.PlainBall, d.ButtonFace);
             Assert.Equal("face 0", d.SingleFace); // the other selector follows at its next start only
         }
         else
@@ -141,7 +144,7 @@ public sealed class DisplaySelectorTests
         run.Reload();
         Assert.Equal((slot, slot), (d.Multi.StoredAtStart, d.Single.StoredAtStart));
         Assert.Equal($"face {slot}", d.SingleFace);
-        Assert.All(d.BallFaces, f => Assert.Equal(Data.Catalogue[slot], f));
+        Assert.All(d.BallFaces, f => Assert.Equal(Data.Catalogue[slot] ?? CharacterSlots.PlainBall, f));
     }
 
     [Fact]
@@ -156,12 +159,12 @@ public sealed class DisplaySelectorTests
     }
 
     [Fact]
-    public void Slot_54_clears_every_ball_and_the_button_and_is_stored_without_a_flush()
+    public void Slot_54_puts_the_plain_ball_on_every_ball_and_the_button_and_is_stored_without_a_flush()
     {
         var (run, d) = Open(3);
         d.Multi.PlayerChangeSprite54();
-        Assert.All(d.BallFaces, Assert.Null);
-        Assert.Null(d.ButtonFace);
+        Assert.All(d.BallFaces, f => Assert.Equal(CharacterSlots.PlainBall, f));
+        Assert.Equal(CharacterSlots.PlainBall, d.ButtonFace);
         Assert.Equal(54, run.Store.GetInt("character"));
         Assert.Equal(0, run.Store.FlushCount);
     }

@@ -50,7 +50,8 @@ public sealed class ShopRun
     /// <summary>Adds the catalogue's sprites to the resources, as the window does, except the names left out.</summary>
     public ShopRun WithFaces(params string[] leftOut)
     {
-        foreach (var name in Data.Catalogue.OfType<string>().Distinct())
+        // As the desktop host registers them: every face of the catalogue and the plain ball.
+        foreach (var name in Data.Catalogue.OfType<string>().Append(CharacterSlots.PlainBall).Distinct())
             if (!leftOut.Contains(name)) Engine.Resources.Sprites.TryAdd(new SpriteAsset(name));
         return this;
     }

@@ -167,4 +167,25 @@ public class MainScenePlayTests
         Assert.Equal(12, chooser.mat.Distinct().Count());
         Assert.All(offers, o => Assert.Same(chooser.changes[o.OfferedMaterial()!.Value].GameObject, o.changeBtn));
     }
+
+    [Fact]
+    public void The_worn_face_and_the_cube_colour_in_use_are_marked_and_the_mark_follows_each_choice()
+    {
+        var play = new PlayRun(Saved(("characters", 17), ("coins", 300))).Open("Main");
+        play.Step();
+        Assert.True(play.Shown("Canvas/Faces/Grid/Slot17/Face/WornMark"), "the stored face is not marked");
+        play.Click(Slot(0) + "/Face");
+        play.Step();
+        Assert.True(play.Shown("Canvas/Faces/Grid/Slot00/Face/WornMark"), "the face chosen is not marked");
+
+        // Cube 0 is in use until a bought colour is used; the mark goes with it.
+        play.Click("Canvas/Header/CubesTab");
+        play.Step();
+        Assert.True(play.Shown("Canvas/Cubes/Material0/Use/CubeInUseMark"));
+        play.Click("Canvas/Cubes/Material3/Buy");
+        play.Click("Canvas/Cubes/Material3/Use");
+        play.Step();
+        Assert.True(play.Shown("Canvas/Cubes/Material3/Use/CubeInUseMark"), "the cube colour used is not marked");
+        Assert.Empty(play.Errors);
+    }
 }
