@@ -31,6 +31,10 @@ public class MainScenePlayTests
         Assert.False(play.Store.HasKey("characters") && play.Store.GetInt("characters") == 1);
         play.Click(Slot(45) + "/Buy");
         Assert.True(play.Shown("Canvas/NoGems"));
+        // The window takes every press while it is shown: BACK beside it leaves nothing.
+        play.Click("Canvas/Header/Back");
+        play.Seconds(1.5f);
+        Assert.True(play.Scene == "Main" && play.Shown("Canvas/NoGems"), $"{run.Where}: BACK under the gem window was pressed");
         play.Click("Canvas/NoGems/Close");
         Assert.False(play.Shown("Canvas/NoGems"));
 
