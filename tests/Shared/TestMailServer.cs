@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Security;
 using System.Net.Sockets;
+using System.Security.Authentication;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using MimeKit;
@@ -34,8 +35,11 @@ public sealed class TestAuthority : IDisposable
 
     public X509Certificate2 Certificate { get; }
 
-    /// <summary>A server certificate for this host name, with its private key, signed by this authority.</summary>
-    public X509Certificate2 IssueServerCertificate(string hostName)
+    /// <summary>
+    /// A server certificate for this host name, with its private key, signed by this authority; with a
+    /// revocation list address, a client checking revocation goes there for it.
+    /// </summary>
+    public X509Certificate2 IssueServerCertificate(string hostName, string? revocationListUrl = null)
     {
         using var key = RSA.Create(2048);
         var request = new CertificateRequest($"CN={hostName}", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
@@ -46,6 +50,8 @@ public sealed class TestAuthority : IDisposable
         request.CertificateExtensions.Add(new X509KeyUsageExtension(X509KeyUsageFlags.DigitalSignature | X509KeyUsageFlags.KeyEncipherment, true));
         request.CertificateExtensions.Add(new X509EnhancedKeyUsageExtension([new Oid("1.3.6.1.5.5.7.3.1")], false));
         request.CertificateExtensions.Add(X509AuthorityKeyIdentifierExtension.CreateFromCertificate(Certificate, true, false));
+        if (revocationListUrl is not null)
+            request.CertificateExtensions.Add(CertificateRevocationListBuilder.BuildCrlDistributionPointExtension([revocationListUrl]));
         var serial = RandomNumberGenerator.GetBytes(16);
         serial[0] &= 0x7f;
         using var issued = request.Create(Certificate, DateTimeOffset.UtcNow.AddHours(-1), DateTimeOffset.UtcNow.AddDays(1), serial);
@@ -55,14 +61,27 @@ public sealed class TestAuthority : IDisposable
     }
 
     /// <summary>Accepts a certificate only when it chains to this authority and the system found nothing else wrong (the name above all).</summary>
-    public bool Validate(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors)
+    public bool Validate(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors) =>
+        Validate(certificate, errors, X509RevocationMode.NoCheck);
+
+    /// <summary>
+    /// As <see cref="Validate(object, X509Certificate?, X509Chain?, SslPolicyErrors)"/>, and the revocation
+    /// status fetched from the address in the certificate, as the system's own validation does: slow or
+    /// silent when that address is.
+    /// </summary>
+    public bool ValidateWithRevocation(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors) =>
+        Validate(certificate, errors, X509RevocationMode.Online);
+
+    private bool Validate(X509Certificate? certificate, SslPolicyErrors errors, X509RevocationMode revocation)
     {
         if (certificate is null) return false;
         if ((errors & ~SslPolicyErrors.RemoteCertificateChainErrors) != SslPolicyErrors.None) return false;
         using var own = new X509Chain();
         own.ChainPolicy.TrustMode = X509ChainTrustMode.CustomRootTrust;
         own.ChainPolicy.CustomTrustStore.Add(Certificate);
-        own.ChainPolicy.RevocationMode = X509RevocationMode.NoCheck;
+        own.ChainPolicy.RevocationMode = revocation;
+        own.ChainPolicy.RevocationFlag = X509RevocationFlag.EndCertificateOnly;
+        own.ChainPolicy.UrlRetrievalTimeout = TimeSpan.FromSeconds(30);
         using var leaf = X509CertificateLoader.LoadCertificate(certificate.GetRawCertData());
         return own.Build(leaf);
     }
@@ -72,6 +91,40 @@ public sealed class TestAuthority : IDisposable
         Certificate.Dispose();
         _key.Dispose();
     }
+}
+
+/// <summary>How a test wants its server to behave; the default is a well-run submission server.</summary>
+public sealed record TestMailServerOptions
+{
+    /// <summary>The name the certificate is issued for (another than the one clients connect to, for a mismatch).</summary>
+    public string CertificateHost { get; init; } = TestMailServer.Host;
+
+    /// <summary>False: no certificate and no STARTTLS; the login is offered over the plain connection.</summary>
+    public bool StartTls { get; init; } = true;
+
+    /// <summary>Answers STARTTLS with 454 (TLS not available just now).</summary>
+    public bool StartTlsUnavailable { get; init; }
+
+    /// <summary>The TLS versions the server speaks (None: the system's choice).</summary>
+    public SslProtocols Protocols { get; init; } = SslProtocols.None;
+
+    /// <summary>Where the certificate says its revocation list is.</summary>
+    public string? RevocationListUrl { get; init; }
+
+    /// <summary>A refused login's answer quotes what the client sent, as some servers do.</summary>
+    public bool QuoteRefusedLogin { get; init; }
+
+    /// <summary>How long the server takes to check a login.</summary>
+    public TimeSpan LoginDelay { get; init; }
+
+    /// <summary>How long the server takes before it accepts a mail it has received in full.</summary>
+    public TimeSpan AcceptDelay { get; init; }
+
+    /// <summary>False: the EHLO answer leaves SMTPUTF8 out (the library offers it).</summary>
+    public bool SmtpUtf8 { get; init; } = true;
+
+    /// <summary>Extensions added to the EHLO answer ("DSN").</summary>
+    public IReadOnlyList<string> Extensions { get; init; } = [];
 }
 
 /// <summary>A mail the test server accepted: the envelope and the message as it arrived.</summary>
@@ -92,10 +145,13 @@ public sealed class TestMailServer : IAsyncDisposable
     private readonly X509Certificate2 _certificate;
     private Task _running = Task.CompletedTask;
 
-    private TestMailServer(TestAuthority authority, string certificateHost)
+    private readonly TestMailServerOptions _options;
+
+    private TestMailServer(TestAuthority authority, TestMailServerOptions options)
     {
         Authority = authority;
-        _certificate = authority.IssueServerCertificate(certificateHost);
+        _options = options;
+        _certificate = authority.IssueServerCertificate(options.CertificateHost, options.RevocationListUrl);
     }
 
     public TestAuthority Authority { get; }
@@ -111,10 +167,17 @@ public sealed class TestMailServer : IAsyncDisposable
     public int Sessions => _sessions;
     private int _sessions;
 
+    /// <summary>Mails received in full, counted when they arrive (before an accept delay).</summary>
+    public int Arrived => _arrived;
+    private int _arrived;
+
     /// <summary>Starts a server whose certificate is issued for <paramref name="certificateHost"/> (the host clients connect to, unless a test wants a mismatch).</summary>
-    public static async Task<TestMailServer> StartAsync(string certificateHost = Host)
+    public static Task<TestMailServer> StartAsync(string certificateHost = Host) =>
+        StartAsync(new TestMailServerOptions { CertificateHost = certificateHost });
+
+    public static async Task<TestMailServer> StartAsync(TestMailServerOptions options)
     {
-        var server = new TestMailServer(new TestAuthority(), certificateHost);
+        var server = new TestMailServer(new TestAuthority(), options);
         await server.Run();
         return server;
     }
@@ -127,14 +190,18 @@ public sealed class TestMailServer : IAsyncDisposable
 
         var options = new SmtpServerOptionsBuilder()
             .ServerName(Host)
-            .Endpoint(b => b
-                .Endpoint(new IPEndPoint(IPAddress.Loopback, 0))
-                .Certificate(_certificate)
-                .AuthenticationRequired(true)
-                .AllowUnsecureAuthentication(false))
+            .Endpoint(b =>
+            {
+                b.Endpoint(new IPEndPoint(IPAddress.Loopback, 0))
+                    .AuthenticationRequired(true)
+                    .AllowUnsecureAuthentication(!_options.StartTls);
+                if (_options.StartTls) b.Certificate(_certificate);
+                if (_options.Protocols != SslProtocols.None) b.SupportedSslProtocols(_options.Protocols);
+            })
             .Build();
         var services = new ServiceProvider();
         services.Add(listeners);
+        services.Add(new Commands(_options));
         services.Add(new Store(this));
         services.Add(new Login(this));
         var smtp = new SmtpServer.SmtpServer(options, services);
@@ -163,26 +230,69 @@ public sealed class TestMailServer : IAsyncDisposable
 
     private sealed class Store(TestMailServer server) : MessageStore
     {
-        public override Task<SmtpServer.Protocol.SmtpResponse> SaveAsync(ISessionContext context, IMessageTransaction transaction,
+        public override async Task<SmtpServer.Protocol.SmtpResponse> SaveAsync(ISessionContext context, IMessageTransaction transaction,
             ReadOnlySequence<byte> buffer, CancellationToken cancellationToken)
         {
+            Interlocked.Increment(ref server._arrived);
+            if (server._options.AcceptDelay > TimeSpan.Zero) await Task.Delay(server._options.AcceptDelay, cancellationToken);
             using var stream = new MemoryStream(buffer.ToArray());
-            var message = MimeMessage.Load(stream, cancellationToken);
+            // Headers in UTF-8 come from a client that was offered SMTPUTF8.
+            var message = MimeMessage.Load(new ParserOptions { CharsetEncoding = System.Text.Encoding.UTF8 }, stream, cancellationToken);
             server.Received.Enqueue(new ReceivedMail(
                 $"{transaction.From.User}@{transaction.From.Host}",
                 transaction.To.Select(t => $"{t.User}@{t.Host}").ToArray(),
                 message));
-            return Task.FromResult(SmtpServer.Protocol.SmtpResponse.Ok);
+            return SmtpServer.Protocol.SmtpResponse.Ok;
         }
+    }
+
+    // The commands' own behaviour is the library's; a test may add extensions or refuse what a faulty or
+    // strict server refuses. A response thrown here is the server's answer to the command.
+    private sealed class Commands(TestMailServerOptions options) : SmtpServer.Protocol.ISmtpCommandFactory
+    {
+        private readonly SmtpServer.Protocol.SmtpCommandFactory _library = new();
+
+        public SmtpServer.Protocol.SmtpCommand CreateEhlo(string domainOrAddress) =>
+            new Ehlo(domainOrAddress, options);
+
+        public SmtpServer.Protocol.SmtpCommand CreateStartTls()
+        {
+            if (options.StartTlsUnavailable)
+                throw new SmtpServer.Protocol.SmtpResponseException(new SmtpServer.Protocol.SmtpResponse((SmtpServer.Protocol.SmtpReplyCode)454, "4.7.0 TLS not available due to temporary reason"));
+            return _library.CreateStartTls();
+        }
+
+        public SmtpServer.Protocol.SmtpCommand CreateAuth(SmtpServer.Protocol.AuthenticationMethod method, string parameter)
+        {
+            if (options.QuoteRefusedLogin && parameter.Length > 0)
+                throw new SmtpServer.Protocol.SmtpResponseException(new SmtpServer.Protocol.SmtpResponse(SmtpServer.Protocol.SmtpReplyCode.AuthenticationFailed, $"5.7.8 Authentication failed for {method} {parameter}"));
+            return _library.CreateAuth(method, parameter);
+        }
+
+        public SmtpServer.Protocol.SmtpCommand CreateHelo(string domainOrAddress) => _library.CreateHelo(domainOrAddress);
+        public SmtpServer.Protocol.SmtpCommand CreateMail(SmtpServer.Mail.IMailbox address, IReadOnlyDictionary<string, string> parameters) => _library.CreateMail(address, parameters);
+        public SmtpServer.Protocol.SmtpCommand CreateRcpt(SmtpServer.Mail.IMailbox address) => _library.CreateRcpt(address);
+        public SmtpServer.Protocol.SmtpCommand CreateData() => _library.CreateData();
+        public SmtpServer.Protocol.SmtpCommand CreateQuit() => _library.CreateQuit();
+        public SmtpServer.Protocol.SmtpCommand CreateNoop() => _library.CreateNoop();
+        public SmtpServer.Protocol.SmtpCommand CreateRset() => _library.CreateRset();
+        public SmtpServer.Protocol.SmtpCommand CreateProxy(IPEndPoint sourceEndpoint, IPEndPoint destinationEndpoint) => _library.CreateProxy(sourceEndpoint, destinationEndpoint);
+    }
+
+    private sealed class Ehlo(string domainOrAddress, TestMailServerOptions options) : SmtpServer.Protocol.EhloCommand(domainOrAddress)
+    {
+        protected override IEnumerable<string> GetExtensions(ISessionContext session) =>
+            base.GetExtensions(session).Where(e => options.SmtpUtf8 || e != "SMTPUTF8").Concat(options.Extensions);
     }
 
     private sealed class Login(TestMailServer server) : UserAuthenticator
     {
-        public override Task<bool> AuthenticateAsync(ISessionContext context, string user, string password, CancellationToken cancellationToken)
+        public override async Task<bool> AuthenticateAsync(ISessionContext context, string user, string password, CancellationToken cancellationToken)
         {
+            if (server._options.LoginDelay > TimeSpan.Zero) await Task.Delay(server._options.LoginDelay, cancellationToken);
             var ok = user == Account && password == Password;
             server.Logins.Enqueue((user, ok));
-            return Task.FromResult(ok);
+            return ok;
         }
     }
 }

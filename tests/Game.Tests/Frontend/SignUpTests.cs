@@ -59,17 +59,17 @@ public sealed class SignUpTests
         Assert.False(run.Objects.SignUpPanel.ActiveSelf);
     }
 
-    public static TheoryData<string> RefusedAddresses => new()
+    public static TheoryData<string, string> RefusedAddresses => new()
     {
-        "",
-        "player.example.org",
-        "player@example.org\r\nBcc: all@example.org",
-        "player@example.org\n",
+        { "", "Type your mail address first." },
+        { "player.example.org", "name@example.org" },
+        { "player@example.org\r\nBcc: all@example.org", "line break" },
+        { "player@example.org\n", "line break" },
     };
 
     [Theory]
     [MemberData(nameof(RefusedAddresses))]
-    public async Task An_empty_malformed_or_multi_line_address_fails_without_a_connection(string typed)
+    public async Task An_empty_malformed_or_multi_line_address_fails_without_a_connection(string typed, string reason)
     {
         await using var server = await TestMailServer.StartAsync();
         var run = new SocialRun().WithMail(server).Open();
@@ -81,7 +81,7 @@ public sealed class SignUpTests
 
         AssertNothingPaid(run, 200);
         Assert.Equal(0, server.Sessions);
-        Assert.Contains(run.Objects.Status.Value, new[] { "Type your mail address first.", "That is not a mail address." });
+        Assert.Contains(reason, run.Objects.Status.Value);
     }
 
     [Fact]
@@ -211,6 +211,91 @@ public sealed class SignUpTests
 
         Assert.False(run.Objects.SignUpPanel.ActiveSelf);
         Assert.Single(server.Received);
+    }
+
+    [Fact]
+    public async Task A_mail_paid_while_another_scene_shows_its_panel_closes_that_panel_and_pays_once()
+    {
+        await using var server = await TestMailServer.StartAsync(new TestMailServerOptions { AcceptDelay = TimeSpan.FromSeconds(1) });
+        var run = new SocialRun().WithMail(server).Open();
+        Type(run, "first@example.org");
+        run.Objects.SignUp.SendEmail();
+
+        // The player goes on to a level and opens its sign-up while the first mail is still on its way.
+        run.Engine.Scenes.LoadScene("Level01");
+        run.Step(2);
+        var level = run.Objects;
+        Assert.True(level.SignUpPanel.ActiveSelf);
+        level.Address.Value = "second@example.org";
+        level.SignUp.SendEmail();
+        Assert.Equal(subscribe.SendingText, level.Status.Value);
+        run.StepUntil(() => !run.Mail.IsSending);
+
+        Assert.Equal(1000, CoinsCount.coinsValue);
+        Assert.False(level.SignUpPanel.ActiveSelf);
+        Assert.True(level.SignUp.subscribed);
+
+        // Shown again by the levels' menu, or pressed again by whatever still holds it: nothing more.
+        level.SignUpPanel.SetActive(true);
+        level.SignUp.SendEmail();
+        run.StepUntil(() => !run.Mail.IsSending);
+        run.Step(3);
+        Assert.False(level.SignUpPanel.ActiveSelf);
+        Assert.Equal(["first@example.org"], server.Received.Select(m => m.Message.ReplyTo.Mailboxes.Single().Address));
+        Assert.Equal(1000, run.Store.Durable["coins"]);
+    }
+
+    [Fact]
+    public async Task The_field_sends_what_was_typed_or_says_why_not_and_a_new_try_clears_the_old_reason()
+    {
+        await using var server = await TestMailServer.StartAsync();
+        var run = new SocialRun().WithMail(server).Open();
+        run.Objects.Address.ActivateInputField();
+        run.Engine.Ui.Keyboard.Type("a@b.test\nBcc: x@y.test");
+        run.Step();
+        Assert.Equal("a@b.test\nBcc: x@y.test", run.Objects.Address.Value);
+
+        run.Objects.SignUp.SendEmail();
+        run.StepUntil(() => !run.Mail.IsSending);
+        AssertNothingPaid(run, 0);
+        Assert.Equal(0, server.Sessions);
+        Assert.Contains("line break", run.Objects.Status.Value);
+
+        // Typing again: the old reason goes at once.
+        run.Objects.Address.Value = "j\u00F6rg m\u00FCller@ex\u00E4mple.test";
+        Assert.Equal("", run.Objects.Status.Value);
+        run.Objects.SignUp.SendEmail();
+        run.StepUntil(() => !run.Mail.IsSending);
+        Assert.Contains("no spaces", run.Objects.Status.Value);
+        run.Objects.Message.Value = "Hi";
+        Assert.Equal("", run.Objects.Status.Value);
+
+        run.Objects.Address.Value = "j\u00F6rg@ex\u00E4mple.test";
+        run.Objects.SignUp.SendEmail();
+        run.StepUntil(() => !run.Mail.IsSending);
+        Assert.Equal(1000, CoinsCount.coinsValue);
+        Assert.Equal("New User Subscribed:  j\u00F6rg@ex\u00E4mple.test", Assert.Single(server.Received).Message.Subject);
+    }
+
+    [Fact]
+    public async Task After_a_refused_login_the_wait_holds_in_the_next_scene_and_the_panel_says_how_long()
+    {
+        await using var server = await TestMailServer.StartAsync();
+        var run = new SocialRun().WithMail(server, password: "wrong").Open();
+        Type(run, "player@example.org");
+        run.Objects.SignUp.SendEmail();
+        run.StepUntil(() => !run.Mail.IsSending);
+        Assert.EndsWith("Try again in 5 s.", run.Objects.Status.Value);
+
+        run.Engine.Scenes.LoadScene("Level01");
+        run.Step(2);
+        Type(run, "player@example.org");
+        run.Objects.SignUp.SendEmail();
+        run.StepUntil(() => !run.Mail.IsSending);
+
+        Assert.Matches("try again in [1-5] s", run.Objects.Status.Value);
+        Assert.Equal(1, server.Sessions);
+        AssertNothingPaid(run, 0);
     }
 
     [Fact]

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Security.Authentication;
+using System.Text;
+using MailKit;
 using MimeKit;
 using Quorvantel.Platform.Diagnostics;
 using Quorvantel.Platform.Services;
@@ -27,8 +30,8 @@ internal sealed class MailRig
         Mail = new SmtpMailService(Host.Engine, settings, (options ?? new SmtpOptions()) with { Port = port });
     }
 
-    public static MailRig For(TestMailServer server, string password = TestMailServer.Password) =>
-        new(server.Port, new SmtpOptions { ServerCertificateValidation = server.Authority.Validate }, password);
+    public static MailRig For(TestMailServer server, string password = TestMailServer.Password, SmtpOptions? options = null) =>
+        new(server.Port, (options ?? new SmtpOptions()) with { ServerCertificateValidation = server.Authority.Validate }, password);
 
     public HeadlessHost Host { get; }
     public SmtpMailService Mail { get; }
@@ -95,6 +98,26 @@ public sealed class MailTests
         "player@example.org\r\nBcc: everyone@example.org",
         "player@example.org\n",
         "player@exam\rple.org",
+        // A header line longer than the 998 characters a mail line may have.
+        new string('a', 10_000) + "@example.org",
+        new string('a', 65) + "@example.org",
+        "a@" + new string('b', 64) + ".org",
+        "a@b",
+        "a@b.",
+        "a@-b.test",
+        "a@b-.test",
+        "a@b..test",
+        "a@1.2.3.4",
+        // Shown to the maintainers as "player@example.org" or as another address than the one sent.
+        "pla\u200Byer@example.org",
+        "player@exa\u200Dmple.org",
+        "\u202Egro.elpmaxe@reyalp",
+        "player@example.org\u2066",
+        "\uFEFFplayer@example.org",
+        "player\t@example.org",
+        "j\u00F6rg m\u00FCller@ex\u00E4mple.test",
+        "Player <player@example.org>",
+        "\"a@b\"@example.org",
     };
 
     [Theory]
@@ -104,12 +127,160 @@ public sealed class MailTests
         await using var server = await TestMailServer.StartAsync();
         var rig = MailRig.For(server);
 
-        var result = rig.Send(typed, "New User Subscribed:  " + typed);
+        var result = rig.Send(typed, "New User Subscribed:  " + typed.Replace("\r", "").Replace("\n", "").Replace("\t", ""));
 
         Assert.Equal(MailOutcome.BadAddress, result.Outcome);
+        Assert.NotEqual("", result.Message);
         Assert.True(rig.FramesWaited >= 1);
         Assert.Equal(0, server.Sessions);
         Assert.Empty(server.Received);
+    }
+
+    [Theory]
+    [InlineData("j\u00F6rg@example.org", true, "j\u00F6rg@example.org")]
+    [InlineData("jorg@ex\u00E4mple.test", false, "jorg@xn--exmple-cua.test")]
+    [InlineData("jorg@ex\u00E4mple.test", true, "jorg@xn--exmple-cua.test")]
+    [InlineData("\u00F6@example.org", false, null)]
+    public async Task An_address_beyond_ASCII_goes_only_where_the_server_can_carry_it(string typed, bool smtpUtf8, string? replyTo)
+    {
+        await using var server = await TestMailServer.StartAsync(new TestMailServerOptions { SmtpUtf8 = smtpUtf8 });
+        var rig = MailRig.For(server);
+
+        var result = rig.Send(typed, "New User Subscribed:  " + typed);
+
+        if (replyTo is null)
+        {
+            // The greeting said so: refused before the login, with the reason.
+            Assert.Equal(MailOutcome.BadAddress, result.Outcome);
+            Assert.Contains("plain letters", result.Message);
+            Assert.Equal(1, server.Sessions);
+            Assert.Empty(server.Logins);
+            Assert.Empty(server.Received);
+            return;
+        }
+        Assert.Equal(MailOutcome.Sent, result.Outcome);
+        var mail = Assert.Single(server.Received);
+        // As the bytes arrived: a reader that takes the header for Latin-1 is no concern of the game's.
+        Assert.Equal(replyTo, Encoding.UTF8.GetString(mail.Message.Headers.First(h => h.Id == HeaderId.ReplyTo).RawValue).Trim());
+        Assert.Equal("New User Subscribed:  " + typed, mail.Message.Subject);
+    }
+
+    [Fact]
+    public async Task A_server_without_STARTTLS_gets_no_login_and_no_mail()
+    {
+        await using var server = await TestMailServer.StartAsync(new TestMailServerOptions { StartTls = false });
+        var rig = MailRig.For(server);
+
+        var result = rig.Send("player@example.org");
+
+        Assert.Equal(MailOutcome.NoSecureConnection, result.Outcome);
+        Assert.Contains("offers no secure connection", result.Message);
+        Assert.Empty(server.Logins);
+        Assert.Empty(server.Received);
+    }
+
+    public static TheoryData<TestMailServerOptions, string> NoSecureConnection => new()
+    {
+        { new TestMailServerOptions { StartTlsUnavailable = true }, "could not start a secure connection just now" },
+        // An old server that speaks only a TLS version the system no longer offers.
+#pragma warning disable SYSLIB0039
+        { new TestMailServerOptions { Protocols = SslProtocols.Tls11 }, "share no secure connection" },
+#pragma warning restore SYSLIB0039
+    };
+
+    [Theory]
+    [MemberData(nameof(NoSecureConnection))]
+    public async Task A_secure_connection_that_fails_before_the_certificate_says_so(TestMailServerOptions options, string says)
+    {
+        await using var server = await TestMailServer.StartAsync(options);
+        var rig = MailRig.For(server);
+
+        var result = rig.Send("player@example.org");
+
+        Assert.Equal(MailOutcome.NoSecureConnection, result.Outcome);
+        Assert.Contains(says, result.Message);
+        Assert.DoesNotContain("certificate", result.Message);
+        Assert.DoesNotContain("refused the mail", result.Message);
+        Assert.Empty(server.Logins);
+    }
+
+    [Fact]
+    public async Task The_mail_goes_to_port_587_and_asks_to_hear_of_failures_only()
+    {
+        // The game's own options, and its own choice of port: nothing listens on 587 here.
+        var asBuilt = new MailRig(0, null);
+        var settings = UserSettings.FromValues(new Dictionary<string, string>
+        {
+            ["mailHost"] = "127.0.0.1",
+            ["mailAccount"] = TestMailServer.Account,
+            ["mailPassword"] = TestMailServer.Password,
+            ["mailRecipient"] = MailRig.Recipient,
+        });
+        MailResult? toDefault = null;
+        var service = new SmtpMailService(asBuilt.Host.Engine, settings);
+        Assert.True(service.Send("player@example.org", "s", "b", r => toDefault = r));
+        Assert.True(asBuilt.Host.StepUntil(() => { Thread.Sleep(2); return toDefault is not null; }, maxFrames: 20_000));
+        Assert.Contains("127.0.0.1:587:", toDefault!.Detail);
+
+        await using var server = await TestMailServer.StartAsync(new TestMailServerOptions { Extensions = ["DSN"] });
+        var conversation = new Conversation();
+        var rig = MailRig.For(server, options: new SmtpOptions { ProtocolLogger = conversation });
+        rig.Send("player@example.org");
+
+        var rcpt = Assert.Single(conversation.ClientLines, l => l.StartsWith("RCPT TO:", StringComparison.Ordinal));
+        Assert.Matches(@"^RCPT TO:<team@quorvantel\.test> NOTIFY=FAILURE( ORCPT=\S+)?$", rcpt);
+    }
+
+    [Fact]
+    public async Task A_server_that_quotes_the_login_back_leaves_neither_the_password_nor_its_base64_in_the_log()
+    {
+        await using var server = await TestMailServer.StartAsync(new TestMailServerOptions { QuoteRefusedLogin = true });
+        var rig = MailRig.For(server);
+
+        var result = rig.Send("player@example.org");
+
+        Assert.Equal(MailOutcome.LoginRefused, result.Outcome);
+        Assert.Contains("[login]", result.Detail);
+        var plain = Convert.ToBase64String(Encoding.UTF8.GetBytes($"\0{TestMailServer.Account}\0{TestMailServer.Password}"));
+        var login = Convert.ToBase64String(Encoding.UTF8.GetBytes(TestMailServer.Password));
+        foreach (var secret in new[] { plain, login, plain[4..], TestMailServer.Password })
+        {
+            Assert.DoesNotContain(secret, result.Message + result.Detail);
+            Assert.DoesNotContain(rig.Log.Entries, e => e.Message.Contains(secret, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public async Task Presses_after_a_refused_login_wait_without_connecting_and_each_refusal_doubles_the_wait()
+    {
+        await using var server = await TestMailServer.StartAsync();
+        var clock = new ManualClock();
+        var rig = MailRig.For(server, password: "wrong", options: new SmtpOptions { Clock = clock });
+
+        var first = rig.Send("player@example.org");
+        Assert.Equal(MailOutcome.LoginRefused, first.Outcome);
+        Assert.EndsWith("Try again in 5 s.", first.Message);
+        for (var i = 0; i < 19; i++)
+        {
+            clock.Advance(TimeSpan.FromMilliseconds(200));
+            var pressed = rig.Send("player@example.org");
+            Assert.Equal(MailOutcome.LoginWait, pressed.Outcome);
+        }
+        Assert.Contains("try again in 2 s", rig.Send("player@example.org").Message);
+        // One connection, one login attempt: no second mechanism tried with the same wrong password.
+        Assert.Equal(1, server.Sessions);
+        Assert.Single(server.Logins);
+
+        var waits = new List<string>();
+        foreach (var wait in new[] { 5, 10, 20, 40, 80, 160, 300, 300 })
+        {
+            clock.Advance(TimeSpan.FromSeconds(wait));
+            var again = rig.Send("player@example.org");
+            Assert.Equal(MailOutcome.LoginRefused, again.Outcome);
+            waits.Add(again.Message[(again.Message.IndexOf("again in ", StringComparison.Ordinal) + 9)..]);
+        }
+        Assert.Equal(["10 s.", "20 s.", "40 s.", "1 min 20 s.", "2 min 40 s.", "5 min.", "5 min.", "5 min."], waits);
+        Assert.Equal(9, server.Logins.Count);
     }
 
     [Fact]
@@ -214,6 +385,42 @@ public sealed class MailTests
     }
 }
 
+/// <summary>A clock that moves only when the test says.</summary>
+internal sealed class ManualClock : TimeProvider
+{
+    private long _ticks = 1_000_000;
+
+    public void Advance(TimeSpan by) => Interlocked.Add(ref _ticks, by.Ticks);
+
+    public override long GetTimestamp() => Interlocked.Read(ref _ticks);
+
+    public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+}
+
+/// <summary>The lines the client sent, as the server read them.</summary>
+internal sealed class Conversation : IProtocolLogger
+{
+    private readonly StringBuilder _client = new();
+
+    public IReadOnlyList<string> ClientLines
+    {
+        get { lock (_client) return _client.ToString().Split("\r\n"); }
+    }
+
+    public IAuthenticationSecretDetector? AuthenticationSecretDetector { get; set; }
+
+    public void LogConnect(Uri uri) { }
+
+    public void LogClient(byte[] buffer, int offset, int count)
+    {
+        lock (_client) _client.Append(Encoding.UTF8.GetString(buffer, offset, count));
+    }
+
+    public void LogServer(byte[] buffer, int offset, int count) { }
+
+    public void Dispose() { }
+}
+
 /// <summary>Apart, so its ten seconds of waiting overlap the other tests.</summary>
 public sealed class MailTimeOutTests
 {
@@ -230,5 +437,38 @@ public sealed class MailTimeOutTests
         Assert.InRange(clock.Elapsed.TotalSeconds, 9.5, 30);
         Assert.True(rig.FramesWaited > 100, $"only {rig.FramesWaited} frames ran while the mail was on its way");
         Assert.Contains("10 s", result.Message);
+    }
+
+    [Fact]
+    public async Task A_mail_whose_end_reached_the_server_before_the_deadline_waits_for_the_answer_and_counts_as_sent()
+    {
+        // The whole mail is there 1.2 s into the 2 s; the server accepts it 1.5 s later.
+        await using var server = await TestMailServer.StartAsync(new TestMailServerOptions { LoginDelay = TimeSpan.FromSeconds(1.2), AcceptDelay = TimeSpan.FromSeconds(1.5) });
+        var rig = MailRig.For(server, options: new SmtpOptions { Timeout = TimeSpan.FromSeconds(2) });
+        var clock = Stopwatch.StartNew();
+
+        var result = rig.Send("player@example.org");
+        Assert.True(clock.Elapsed.TotalSeconds > 2, "the server answered within the deadline: nothing was tested");
+
+        // Stopping it then would leave a mail delivered and never paid for.
+        Assert.True(result.Outcome == MailOutcome.Sent, result.Detail);
+        Assert.Single(server.Received);
+    }
+
+    [Fact]
+    public async Task A_revocation_list_that_never_answers_is_inside_the_deadline_and_refuses_the_send()
+    {
+        using var silent = new SilentServer();
+        await using var server = await TestMailServer.StartAsync(new TestMailServerOptions { RevocationListUrl = $"http://127.0.0.1:{silent.Port}/authority.crl" });
+        var rig = new MailRig(server.Port, new SmtpOptions { Timeout = TimeSpan.FromSeconds(3), ServerCertificateValidation = server.Authority.ValidateWithRevocation });
+        var clock = Stopwatch.StartNew();
+
+        var result = rig.Send("player@example.org");
+
+        Assert.Equal(MailOutcome.TimedOut, result.Outcome);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 2.9, 6);
+        Assert.Contains("within 3 s", result.Message);
+        Assert.Empty(server.Logins);
+        Assert.Empty(server.Received);
     }
 }

@@ -87,7 +87,6 @@ public class WidgetTests
     [Theory]
     [InlineData(InputContentType.Integer, "-12a-3.4", "-1234")]
     [InlineData(InputContentType.Decimal, "1.2.3x", "1.23")]
-    [InlineData(InputContentType.Email, ".ann..lee@@mail.com ", "ann.lee@mail.com")]
     [InlineData(InputContentType.Standard, "Ann Lee!", "Ann Lee!")]
     public void The_content_type_keeps_out_what_does_not_belong(InputContentType type, string typed, string kept)
     {
@@ -96,6 +95,44 @@ public class WidgetTests
         ui.Engine.Ui.Keyboard.Type(typed);
         ui.Host.Step();
         Assert.Equal(kept, field.Value);
+    }
+
+    [Theory]
+    [InlineData(InputContentType.Email)]
+    [InlineData(InputContentType.Standard)]
+    public void A_field_keeps_every_character_typed_and_shows_the_invisible_ones_as_a_mark(InputContentType type)
+    {
+        var (ui, field, shown, _, _) = FieldScene(type: type);
+        ui.Tap(field);
+        const string typed = "j\u00F6rg m\u00FCller@ex\u00E4mple.test\nBcc: x@y.test\u200B\u202E\U0001F600";
+        ui.Engine.Ui.Keyboard.Type(typed);
+        ui.Host.Step();
+
+        Assert.Equal(typed, field.Value);
+        var m = TextMarks.Mark;
+        Assert.Equal($"j\u00F6rg m\u00FCller@ex\u00E4mple.test{m}Bcc: x@y.test{m}{m}\U0001F600", shown.Value);
+
+        // The emoji goes with one key, as it came, and the caret steps over characters, not halves.
+        ui.Engine.Ui.Keyboard.Press(TextKeyKind.Left);
+        ui.Engine.Ui.Keyboard.Press(TextKeyKind.Backspace);
+        ui.Engine.Ui.Keyboard.Press(TextKeyKind.Delete);
+        ui.Host.Step();
+        Assert.Equal(typed[..^3], field.Value);
+    }
+
+    [Fact]
+    public void A_byte_limit_counts_UTF8_and_never_cuts_a_character_in_two()
+    {
+        var (ui, field, _, _, _) = FieldScene();
+        field.ByteLimit = 10;
+        ui.Tap(field);
+        // 3 + 2 + 2 + 1 bytes, then an emoji of 4 that no longer fits, then one that does.
+        ui.Engine.Ui.Keyboard.Type("\u20AC\u00F6\u00E4a\U0001F600b");
+        ui.Host.Step();
+        Assert.Equal("\u20AC\u00F6\u00E4ab", field.Value);
+
+        field.Value = "abcdefghi\U0001F600";
+        Assert.Equal("abcdefghi", field.Value);
     }
 
     [Fact]
