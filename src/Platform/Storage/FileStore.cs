@@ -160,7 +160,7 @@ public sealed class FileStore : IKeyValueStore
                 var bytes = StoreFile.Serialize(_values);
                 // A new file only: whatever stood at the temporary path has just gone, so nothing is followed or
                 // opened that this flush did not make.
-                using (var stream = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                using (var stream = new FileStream(TempPath, OwnerOnly.Options(FileMode.CreateNew, FileShare.None)))
                 {
                     stream.Write(bytes);
                     stream.Flush(flushToDisk: true);

@@ -347,3 +347,36 @@ public sealed class FlushRetryTests : IDisposable
         Assert.Equal(2, retry.Retries);
     }
 }
+
+public sealed class OwnFileModeTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    [Fact]
+    public void The_save_its_last_good_copy_and_the_log_are_for_the_player_alone()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        // A log left by an earlier run that anyone could read.
+        var logPath = _folder["debug.log"];
+        File.WriteAllText(logPath, "earlier\n");
+        File.SetUnixFileMode(logPath, OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        using var log = new DebugLog();
+        log.AttachFile(logPath);
+        log.Info("Sign-up mail via smtp.example.org as game@example.org.");
+
+        var store = new FileStore(_folder.Root, log);
+        store.SetInt("coins", 1);
+        Assert.True(store.Flush());
+        store.SetInt("coins", 2);
+        Assert.True(store.Flush());
+
+        Assert.Equal(OwnerOnly, File.GetUnixFileMode(logPath));
+        Assert.Equal(OwnerOnly, File.GetUnixFileMode(store.FilePath));
+        Assert.Equal(OwnerOnly, File.GetUnixFileMode(store.BackupPath));
+        Assert.StartsWith("earlier\n", File.ReadAllText(logPath));
+    }
+}
