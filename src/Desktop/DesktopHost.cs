@@ -156,8 +156,6 @@ internal sealed class DesktopHost
         finally
         {
             frameTimes?.Dispose();
-            // A sign-up mail the server takes while the game closes is still paid for in the last save.
-            (engine.Services.Get<IMailService>() as SmtpMailService)?.FinishSending();
             // Whatever ends the loop, even a fault of the host itself, the quit phase runs and the store is
             // made durable before the window goes.
             lifecycle.Quit(why);
@@ -167,6 +165,7 @@ internal sealed class DesktopHost
         graphics.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
+        lifecycle.FinishMail();
         return exit;
     }
 

@@ -9,10 +9,26 @@ namespace Quorvantel.Desktop;
 
 internal sealed unsafe partial class Graphics
 {
+    /// <summary>
+    /// A text field's line as drawn: at its own size, however long, and scrolled so the caret stays in the
+    /// box. The widths of its prefixes are measured again only when the text or its size changes.
+    /// </summary>
+    private sealed class FieldLine
+    {
+        public string Text = "";
+        public float Size;
+        public float[] Prefix = [0];
+        public float Scroll;
+    }
+
+    private readonly Dictionary<UiText, InputField> _fieldTexts = new();
+    private readonly Dictionary<InputField, FieldLine> _fieldLines = new();
+
     /// <summary>The canvases: the engine lays every element out; we paint images, texts and carets in order.</summary>
     private void DrawCanvas(int width, int height)
     {
         _engine.Ui.BuildDrawList(_ui);
+        _fieldTexts.Clear();
         foreach (var element in _ui)
         {
             var rect = ToRaylib(element.Rect, height);
@@ -29,6 +45,8 @@ internal sealed unsafe partial class Graphics
                     case InputField { IsDestroyed: false } field: input ??= field; break;
                 }
             }
+            // A field comes before its text in the list (a parent before its children).
+            if (input is { TextComponent: { } fieldText }) _fieldTexts[fieldText] = input;
             if (input is { IsFocused: true, TextComponent: { } shown }) DrawCaret(input, shown, height);
         }
     }
@@ -122,6 +140,11 @@ internal sealed unsafe partial class Graphics
         var colour = ToRaylib(text.DrawColor);
         if (colour.A == 0) return;
         var size = MathF.Max(1, text.FontSize * scale);
+        if (_fieldTexts.TryGetValue(text, out var field) && Line(field, text, size, rect) is { } line)
+        {
+            DrawFieldLine(line, text, rect, colour);
+            return;
+        }
         var measured = _fonts.Measure(text.Value, size);
         // Text wider than its box shrinks to fit rather than spilling over its neighbours.
         if (measured.X > rect.Width && rect.Width > 0)
@@ -134,6 +157,53 @@ internal sealed unsafe partial class Graphics
         DrawList.Text(_fonts.Font, text.Value, pos, size, colour);
     }
 
+    /// <summary>The field's line when it is wider than its box (it scrolls instead of shrinking), else null.</summary>
+    private FieldLine? Line(InputField field, UiText text, float size, Rectangle rect)
+    {
+        if (!_fieldLines.TryGetValue(field, out var line))
+        {
+            // Fields of scenes gone by are let go of now and then.
+            if (_fieldLines.Count >= 32) _fieldLines.Clear();
+            _fieldLines[field] = line = new FieldLine();
+        }
+        if (!ReferenceEquals(line.Text, text.Value) || line.Size != size)
+        {
+            line.Text = text.Value;
+            line.Size = size;
+            line.Prefix = new float[line.Text.Length + 1];
+            for (var i = 1; i <= line.Text.Length; i++) line.Prefix[i] = _fonts.Measure(line.Text, i, size).X;
+        }
+        var room = rect.Width - size * 0.1f;
+        if (line.Prefix[^1] <= rect.Width || room <= 0)
+        {
+            line.Scroll = 0;
+            return null;
+        }
+        if (!field.IsFocused) line.Scroll = 0;
+        else
+        {
+            var caret = line.Prefix[Math.Clamp(field.CaretPosition, 0, line.Text.Length)];
+            if (caret - line.Scroll > room) line.Scroll = caret - room;
+            if (caret < line.Scroll) line.Scroll = caret;
+        }
+        line.Scroll = Math.Clamp(line.Scroll, 0, line.Prefix[^1] - room);
+        return line;
+    }
+
+    /// <summary>The characters wholly inside the box, where the scroll puts them.</summary>
+    private void DrawFieldLine(FieldLine line, UiText text, Rectangle rect, RColor colour)
+    {
+        var first = 0;
+        while (first < line.Text.Length && line.Prefix[first] < line.Scroll - 0.5f) first++;
+        var end = first;
+        while (end < line.Text.Length && line.Prefix[end + 1] - line.Scroll <= rect.Width + 0.5f) end++;
+        if (end > first && char.IsHighSurrogate(line.Text[end - 1])) end--;
+        if (end <= first) return;
+        var (_, ay) = Anchor((int)text.Alignment);
+        var pos = new Vector2(rect.X + line.Prefix[first] - line.Scroll, rect.Y + (rect.Height - line.Size) * ay);
+        DrawList.Text(_fonts.Font, line.Text[first..end], pos, line.Size, colour);
+    }
+
     private void DrawCaret(InputField input, UiText field, int height)
     {
         if ((int)(Raylib.GetTime() * 2) % 2 == 1) return;
@@ -142,6 +212,13 @@ internal sealed unsafe partial class Graphics
         var rect = ToRaylib(r.Value, height);
         var scale = UiLayout.ScaleOf(field.GameObject);
         var size = MathF.Max(1, field.FontSize * scale);
+        // The caret comes before the field's text is drawn: the line is laid out here first, the same way.
+        if (!string.IsNullOrEmpty(field.Value) && Line(input, field, size, rect) is { } line)
+        {
+            var at = line.Prefix[Math.Clamp(input.CaretPosition, 0, line.Text.Length)] - line.Scroll;
+            DrawList.Rectangle(new Rectangle(rect.X + at + 1, rect.Y + (rect.Height - size) * Anchor((int)field.Alignment).Y, MathF.Max(2, size * 0.06f), size), ToRaylib(field.DrawColor));
+            return;
+        }
         var shown = field.Value;
         var whole = _fonts.Measure(shown, size);
         if (whole.X > rect.Width && rect.Width > 0 && whole.X > 0) size *= rect.Width / whole.X;

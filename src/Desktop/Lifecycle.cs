@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Quorvantel.Game;
 using Quorvantel.Platform;
 using Quorvantel.Platform.Diagnostics;
+using Quorvantel.Platform.Services;
 using Quorvantel.Platform.Storage;
 
 namespace Quorvantel.Desktop;
@@ -99,6 +100,21 @@ internal sealed class Lifecycle : IDisposable
             Console.Error.WriteLine($"Quorvantel: progress could not be saved to {_store.FilePath} ({_store.LastFlushError}).");
     }
 
+    /// <summary>
+    /// After the quit has saved and the window has gone: a sign-up mail still on its way is waited for, up to
+    /// its own deadline, so that a mail the server takes now is still paid for; the save is made again after
+    /// it. Nothing of this holds the window or the quit's own save back.
+    /// </summary>
+    public void FinishMail()
+    {
+        if (_engine is null || _store is null || _log is null) return;
+        if (_engine.Services.Get<IMailService>() is not SmtpMailService { IsSending: true } mail) return;
+        _log.Info("The game has quit and saved; waiting for the sign-up mail still on its way.");
+        mail.FinishSending();
+        if (_store.Flush()) _log.Info($"Saved again after the sign-up mail to {_store.FilePath}.");
+        else Console.Error.WriteLine($"Quorvantel: progress could not be saved to {_store.FilePath} ({_store.LastFlushError}).");
+    }
+
     public void Dispose()
     {
         foreach (var s in _signals) s.Dispose();
@@ -141,6 +157,7 @@ internal sealed class Lifecycle : IDisposable
             current?.Quit(why);
             Console.Error.WriteLine($"Quorvantel: {why}; the game has quit" +
                                     (current is { _store.LastFlushError: null } ? " and saved." : "."));
+            current?.FinishMail();
         }
         catch (Exception e)
         {
