@@ -148,13 +148,14 @@ internal sealed class Fonts : IDisposable
         return null;
     }
 
-    // ASCII, Latin-1 (accented names) and the few symbols the game's texts use (stars, arrows, ticks, the note of the sound switch).
+    // ASCII, Latin-1 (accented names) and the few symbols the game's texts use (stars, arrows, ticks, the note of
+    // the sound switch, the square a text field shows for a character that takes no room).
     private static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
         for (var c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2605, 0x2606, 0x2190, 0x2192, 0x2713, 0x2715, 0x20AC, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022, 0x00D7, 0x266A, 0x25B2, 0x25BC, 0x2212 });
+        list.AddRange(new[] { 0x2605, 0x2606, 0x2190, 0x2192, 0x2713, 0x2715, 0x20AC, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022, 0x00D7, 0x266A, 0x25B2, 0x25BC, 0x2212, 0x25A1 });
         return list.ToArray();
     }
 

@@ -22,6 +22,17 @@ internal sealed class TextInputPump(Engine engine)
         return null;
     }
 
+    /// <summary>The keys of one typed character: one, or two halves beyond the first plane; null for none.</summary>
+    public static (TextKey First, TextKey? Second)? Keys(int codepoint)
+    {
+        if (!System.Text.Rune.IsValid(codepoint) || char.IsControl((char)Math.Min(codepoint, 0xFFFF))) return null;
+        var rune = new System.Text.Rune(codepoint);
+        if (rune.IsBmp) return (TextKey.Char((char)codepoint), null);
+        Span<char> pair = stackalloc char[2];
+        rune.EncodeToUtf16(pair);
+        return (TextKey.Char(pair[0]), TextKey.Char(pair[1]));
+    }
+
     public void Pump()
     {
         var queue = engine.Ui.Keyboard;
@@ -34,7 +45,11 @@ internal sealed class TextInputPump(Engine engine)
         }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
-            if (c < 0x10000 && !char.IsControl((char)c)) queue.Add(TextKey.Char((char)c));
+            if (Keys(c) is var (first, second))
+            {
+                queue.Add(first);
+                if (second is { } half) queue.Add(half);
+            }
         }
         foreach (var (key, kind) in Editing)
             if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) queue.Add(new TextKey(kind));

@@ -98,7 +98,12 @@ internal static unsafe class WindowEvents
     {
         try
         {
-            if (codepoint < 0x10000 && !char.IsControl((char)codepoint) && Typed.Count < 256) Typed.Add(TextKey.Char((char)codepoint));
+            // A character beyond the first plane (an emoji) goes in as its two halves, which the field joins.
+            if (Typed.Count < 255 && TextInputPump.Keys((int)Math.Min(codepoint, int.MaxValue)) is var (first, second))
+            {
+                Typed.Add(first);
+                if (second is { } half) Typed.Add(half);
+            }
         }
         catch (Exception) { }
         if (s_nextChar != null) s_nextChar(window, codepoint);

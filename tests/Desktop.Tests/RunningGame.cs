@@ -20,13 +20,15 @@ internal sealed class RunningGame : IDisposable
 
     /// <param name="display">The display to run on; by default one of the game's own, stopped with it.</param>
     /// <param name="interruptIgnored">Start it as a script's background job is started: with SIGINT ignored.</param>
-    public RunningGame(IEnumerable<string> args, OwnDisplay? display = null, bool interruptIgnored = false)
+    /// <param name="environment">Variables set for the game (its mail settings, the roots it trusts).</param>
+    public RunningGame(IEnumerable<string> args, OwnDisplay? display = null, bool interruptIgnored = false, IReadOnlyDictionary<string, string>? environment = null)
     {
         if (display is null) display = _ownDisplay = new OwnDisplay();
         Display = display;
         // SIGHUP at its default whatever the tests inherited (the suite run under nohup ignores it, and the game
         // keeps an ignored SIGHUP on purpose). The shell for an ignored SIGINT then becomes the game itself.
         List<string> launcher = ["env", "--default-signal=HUP"];
+        if (environment is not null) launcher.AddRange(environment.Select(v => $"{v.Key}={v.Value}"));
         if (interruptIgnored) launcher.AddRange(["sh", "-c", "trap '' INT; exec \"$@\"", "sh"]);
         _process = Process.Start(DesktopProcess.StartInfo(args, display.Name, launcher))!;
         _process.OutputDataReceived += (_, e) => Add(e.Data);

@@ -35,6 +35,14 @@ public sealed class TestAuthority : IDisposable
 
     public X509Certificate2 Certificate { get; }
 
+    /// <summary>This authority's revocation list, nothing revoked, as its distribution point serves it.</summary>
+    public byte[] RevocationList()
+    {
+        // The self-signed authority holds its key already.
+        return new CertificateRevocationListBuilder().Build(Certificate, System.Numerics.BigInteger.One, DateTimeOffset.UtcNow.AddDays(1),
+            HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1, DateTimeOffset.UtcNow.AddHours(-1));
+    }
+
     /// <summary>
     /// A server certificate for this host name, with its private key, signed by this authority; with a
     /// revocation list address, a client checking revocation goes there for it.
@@ -96,6 +104,9 @@ public sealed class TestAuthority : IDisposable
 /// <summary>How a test wants its server to behave; the default is a well-run submission server.</summary>
 public sealed record TestMailServerOptions
 {
+    /// <summary>0: any free port; <see cref="TestMailServer.SubmissionPort"/> for a game that sends where it always does.</summary>
+    public int Port { get; init; }
+
     /// <summary>The name the certificate is issued for (another than the one clients connect to, for a mismatch).</summary>
     public string CertificateHost { get; init; } = TestMailServer.Host;
 
@@ -120,6 +131,9 @@ public sealed record TestMailServerOptions
     /// <summary>How long the server takes before it accepts a mail it has received in full.</summary>
     public TimeSpan AcceptDelay { get; init; }
 
+    /// <summary>The server accepts a mail received in full no sooner than this long after the connection came.</summary>
+    public TimeSpan AcceptNotBefore { get; init; }
+
     /// <summary>False: the EHLO answer leaves SMTPUTF8 out (the library offers it).</summary>
     public bool SmtpUtf8 { get; init; } = true;
 
@@ -141,6 +155,9 @@ public sealed class TestMailServer : IAsyncDisposable
     public const string Account = "game@quorvantel.test";
     public const string Password = "s3cret-Pa55word";
 
+    /// <summary>Where the game sends its mail.</summary>
+    public const int SubmissionPort = 587;
+
     private readonly CancellationTokenSource _stop = new();
     private readonly X509Certificate2 _certificate;
     private Task _running = Task.CompletedTask;
@@ -159,6 +176,8 @@ public sealed class TestMailServer : IAsyncDisposable
 
     /// <summary>Mails accepted, in order of arrival.</summary>
     public ConcurrentQueue<ReceivedMail> Received { get; } = new();
+
+    private const string SessionStart = "quorvantel-test-session-start";
 
     /// <summary>Logins tried, with whether they were accepted.</summary>
     public ConcurrentQueue<(string User, bool Accepted)> Logins { get; } = new();
@@ -192,7 +211,7 @@ public sealed class TestMailServer : IAsyncDisposable
             .ServerName(Host)
             .Endpoint(b =>
             {
-                b.Endpoint(new IPEndPoint(IPAddress.Loopback, 0))
+                b.Endpoint(new IPEndPoint(IPAddress.Loopback, _options.Port))
                     .AuthenticationRequired(true)
                     .AllowUnsecureAuthentication(!_options.StartTls);
                 if (_options.StartTls) b.Certificate(_certificate);
@@ -205,7 +224,11 @@ public sealed class TestMailServer : IAsyncDisposable
         services.Add(new Store(this));
         services.Add(new Login(this));
         var smtp = new SmtpServer.SmtpServer(options, services);
-        smtp.SessionCreated += (_, _) => Interlocked.Increment(ref _sessions);
+        smtp.SessionCreated += (_, e) =>
+        {
+            Interlocked.Increment(ref _sessions);
+            e.Context.Properties[SessionStart] = System.Diagnostics.Stopwatch.GetTimestamp();
+        };
         _running = smtp.StartAsync(_stop.Token);
 
         var first = await Task.WhenAny(listening.Task, _running, Task.Delay(TimeSpan.FromSeconds(20)));
@@ -235,6 +258,9 @@ public sealed class TestMailServer : IAsyncDisposable
         {
             Interlocked.Increment(ref server._arrived);
             if (server._options.AcceptDelay > TimeSpan.Zero) await Task.Delay(server._options.AcceptDelay, cancellationToken);
+            if (context.Properties.TryGetValue(SessionStart, out var start) && start is long since
+                && server._options.AcceptNotBefore - System.Diagnostics.Stopwatch.GetElapsedTime(since) is { Ticks: > 0 } rest)
+                await Task.Delay(rest, cancellationToken);
             using var stream = new MemoryStream(buffer.ToArray());
             // Headers in UTF-8 come from a client that was offered SMTPUTF8.
             var message = MimeMessage.Load(new ParserOptions { CharsetEncoding = System.Text.Encoding.UTF8 }, stream, cancellationToken);
@@ -294,6 +320,57 @@ public sealed class TestMailServer : IAsyncDisposable
             server.Logins.Enqueue((user, ok));
             return ok;
         }
+    }
+}
+
+/// <summary>An HTTP server on 127.0.0.1 that answers every request with a certificate revocation list.</summary>
+public sealed class RevocationListServer : IDisposable
+{
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly CancellationTokenSource _stop = new();
+
+    public RevocationListServer()
+    {
+        _listener.Start();
+        Url = $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/authority.crl";
+        _ = Task.Run(Serve);
+    }
+
+    public string Url { get; }
+
+    /// <summary>What is served; set once the authority exists (the certificate names this server first).</summary>
+    public byte[] List { get; set; } = [];
+
+    private async Task Serve()
+    {
+        try
+        {
+            while (!_stop.IsCancellationRequested)
+            {
+                using var client = await _listener.AcceptTcpClientAsync(_stop.Token);
+                var stream = client.GetStream();
+                var request = new byte[4096];
+                var read = 0;
+                while (read < request.Length && !System.Text.Encoding.ASCII.GetString(request, 0, read).Contains("\r\n\r\n", StringComparison.Ordinal))
+                {
+                    var n = await stream.ReadAsync(request.AsMemory(read), _stop.Token);
+                    if (n == 0) break;
+                    read += n;
+                }
+                var body = List;
+                var head = System.Text.Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Type: application/pkix-crl\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n");
+                await stream.WriteAsync(head, _stop.Token);
+                await stream.WriteAsync(body, _stop.Token);
+            }
+        }
+        catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException or IOException) { }
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener.Stop();
+        _stop.Dispose();
     }
 }
 
