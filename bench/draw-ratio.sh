@@ -7,9 +7,11 @@
 # over frames 31 to FRAMES is taken, and a ratio reported is the median of the pairs' ratios, so a machine busy
 # with other work weighs on both sides of a pair alike.
 #
-# Per scene it prints the figure the targets hold to, the issuing ratio: the host issuing the draws against
-# raylib alone issuing the same draws (CPU work on the main thread, steady under load); the same with the
-# host's update added; and the update's median against its budget (UPDATE_BUDGET ms, default 0.5). Then the
+# Per scene it prints the figure the targets hold to, the issuing ratio: the processor time the host's thread
+# takes to issue the draws against the time raylib alone takes to issue the same draws (the work on the main
+# thread; a busy machine stretches its clock time, not this); the same with the host's update added; the
+# update's median against its budget (UPDATE_BUDGET ms of processor time, default 0.5); and the issuing ratio
+# by the clock, which load moves more. Then the
 # whole-frame ratio, which adds raylib's flush and swap (most of a frame under the software renderer, and what
 # load moves most), the medians of the host's frame split and the bytes its frames allocated. A last line
 # sums the scenes up.
@@ -39,37 +41,39 @@ fi
 run() { xvfb-run -a -s "-screen 0 1280x1024x24" "$exe" --size 540x960 --uncapped --frames "$frames" --data-dir "$out/data" "$@" 2>/dev/null; }
 median() { sort -g | awk '{a[NR]=$1} END {print (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2)}'; }
 # Median over frames 31 on of an awk expression of a frame's columns ($1 length, $2 update, $3 draws, $4 flush
-# and swap, $5 bytes), over the given files.
+# and swap, $5 bytes, $6 and $7 the processor time of the update and of the draws), over the given files.
 of() { local e=$1; shift; for f in "$@"; do tail -n +31 "$f"; done | awk "{ print $e }" | median; }
 summary="$out/summary"
 for scene in "${scenes[@]}"; do
   rm -f "$out"/*.txt
-  issuing=() updating=() whole=()
+  issuing=() updating=() clock=() whole=()
   for i in $(seq "$pairs"); do
     # shellcheck disable=SC2086
     run $scene --frame-times "$out/engine$i.txt"
     # shellcheck disable=SC2086
     run $scene --bare-loop --frame-times "$out/bare$i.txt"
-    bare=$(of '$3' "$out/bare$i.txt")
-    issuing+=("$(awk -v e="$(of '$3' "$out/engine$i.txt")" -v b="$bare" 'BEGIN { print e / b }')")
-    updating+=("$(awk -v e="$(of '$2 + $3' "$out/engine$i.txt")" -v b="$bare" 'BEGIN { print e / b }')")
+    bare=$(of '$7' "$out/bare$i.txt")
+    issuing+=("$(awk -v e="$(of '$7' "$out/engine$i.txt")" -v b="$bare" 'BEGIN { print e / b }')")
+    updating+=("$(awk -v e="$(of '$6 + $7' "$out/engine$i.txt")" -v b="$bare" 'BEGIN { print e / b }')")
+    clock+=("$(awk -v e="$(of '$3' "$out/engine$i.txt")" -v b="$(of '$3' "$out/bare$i.txt")" 'BEGIN { print e / b }')")
     whole+=("$(awk -v e="$(of '$1' "$out/engine$i.txt")" -v b="$(of '$1' "$out/bare$i.txt")" 'BEGIN { print e / b }')")
   done
   ir=$(printf '%s\n' "${issuing[@]}" | median)
   ur=$(printf '%s\n' "${updating[@]}" | median)
+  cr=$(printf '%s\n' "${clock[@]}" | median)
   wr=$(printf '%s\n' "${whole[@]}" | median)
   most=$(for f in "$out"/engine*.txt; do tail -n +31 "$f"; done | awk 'BEGIN { m = 0 } $5 > m { m = $5 } END { print m }')
-  awk -v w="${scene#--* }" -v ir="$ir" -v ur="$ur" -v wr="$wr" -v ip="${issuing[*]}" -v wp="${whole[*]}" -v budget="$budget" \
+  awk -v w="${scene#--* }" -v ir="$ir" -v ur="$ur" -v cr="$cr" -v cp="${clock[*]}" -v wr="$wr" -v ip="${issuing[*]}" -v wp="${whole[*]}" -v budget="$budget" \
       -v e="$(of '$1' "$out"/engine*.txt)" -v b="$(of '$1' "$out"/bare*.txt)" \
-      -v u="$(of '$2' "$out"/engine*.txt)" -v d="$(of '$3' "$out"/engine*.txt)" -v s="$(of '$4' "$out"/engine*.txt)" \
-      -v bd="$(of '$3' "$out"/bare*.txt)" -v by="$(of '$5' "$out"/engine*.txt)" -v most="$most" -v summary="$summary" \
+      -v u="$(of '$6' "$out"/engine*.txt)" -v d="$(of '$7' "$out"/engine*.txt)" -v s="$(of '$4' "$out"/engine*.txt)" \
+      -v bd="$(of '$7' "$out"/bare*.txt)" -v by="$(of '$5' "$out"/engine*.txt)" -v most="$most" -v summary="$summary" \
     'BEGIN {
-       printf "%s: issuing %.2f (pairs %s; target <= 1.1), with the update %.2f: draws %.2f ms against raylib alone %.2f ms, update %.2f ms (budget %s ms); whole frame %.2f (pairs %s): host %.2f ms, raylib alone %.2f ms, flush and swap %.2f ms; allocated per frame: median %d B, most %d B\n", w, ir, ip, ur, d, bd, u, budget, wr, wp, e, b, s, by, most
-       printf "%s %f %f %f %f\n", w, ir, u, wr, ur >> summary
+       printf "%s: issuing %.2f (pairs %s; target <= 1.1), with the update %.2f: draws %.2f ms of processor time against raylib alone %.2f ms, update %.2f ms (budget %s ms); issuing by the clock %.2f (pairs %s); whole frame %.2f (pairs %s): host %.2f ms, raylib alone %.2f ms, flush and swap %.2f ms; allocated per frame: median %d B, most %d B\n", w, ir, ip, ur, d, bd, u, budget, cr, cp, wr, wp, e, b, s, by, most
+       printf "%s %f %f %f %f %f\n", w, ir, u, wr, ur, cr >> summary
      }'
 done
 awk -v budget="$budget" '
   { n++; if ($2 > 1.1) over = over " " $1 " " sprintf("%.2f", $2); if ($3 > budget) slow = slow " " $1; if ($2 > worst) { worst = $2; at = $1 }
     if ($5 > uworst) { uworst = $5; uat = $1 }; if ($3 > most) { most = $3; mat = $1 }
-    if (n == 1 || $4 < wlo) wlo = $4; if (n == 1 || $4 > whi) whi = $4 }
-  END { printf "%d scenes: issuing at most %.2f (%s), over 1.1:%s; with the update at most %.2f (%s); update at most %.2f ms (%s), over %s ms:%s; whole-frame ratios from %.2f to %.2f\n", n, worst, at, over == "" ? " none" : over, uworst, uat, most, mat, budget, slow == "" ? " none" : slow, wlo, whi }' "$summary"
+    if (n == 1 || $4 < wlo) wlo = $4; if (n == 1 || $4 > whi) whi = $4; if (n == 1 || $6 < clo) clo = $6; if (n == 1 || $6 > chi) chi = $6 }
+  END { printf "%d scenes: issuing at most %.2f (%s), over 1.1:%s; with the update at most %.2f (%s); update at most %.2f ms (%s), over %s ms:%s; issuing by the clock from %.2f to %.2f; whole-frame ratios from %.2f to %.2f\n", n, worst, at, over == "" ? " none" : over, uworst, uat, most, mat, budget, slow == "" ? " none" : slow, clo, chi, wlo, whi }' "$summary"

@@ -1,22 +1,26 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Quorvantel.Desktop;
 
 /// <summary>
 /// The benchmark's record of every frame, one line each: the frame's whole length (from the end of the one
 /// before), then how much of it went to the game's update, to issuing the draws and to raylib's flush and
-/// swap, in milliseconds, and the bytes the frame allocated on the managed heap. Writing a line allocates
+/// swap, in milliseconds, the bytes the frame allocated on the managed heap, and the processor time this thread
+/// spent on the update and on the draws (ms): a busy machine stretches the clock times by whatever else it
+/// runs in between, the thread's own time much less. Writing a line allocates
 /// nothing, so the record does not disturb what it measures. A file that stops taking lines (a full disk) is
 /// reported once and dropped: it is a diagnostic, and play and the final save go on without it.
 /// </summary>
-internal sealed class FrameTimes : IDisposable
+internal sealed partial class FrameTimes : IDisposable
 {
     private readonly string _path;
     private TextWriter? _writer;
     private readonly char[] _line = new char[160];
     private long _lastEnd = Stopwatch.GetTimestamp();
     private long _start, _drawn, _draws, _bytes;
+    private long _cpuStart, _cpuDrawn, _cpuDraws;
 
     private FrameTimes(TextWriter writer, string path)
     {
@@ -39,14 +43,23 @@ internal sealed class FrameTimes : IDisposable
     public void Start()
     {
         _start = Stopwatch.GetTimestamp();
+        _cpuStart = ThreadTime();
         _bytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>The update is done; the draws begin.</summary>
-    public void Drawing() => _drawn = Stopwatch.GetTimestamp();
+    public void Drawing()
+    {
+        _drawn = Stopwatch.GetTimestamp();
+        _cpuDrawn = ThreadTime();
+    }
 
     /// <summary>The draws are issued; raylib's flush and swap begin.</summary>
-    public void Swapping() => _draws = Stopwatch.GetTimestamp();
+    public void Swapping()
+    {
+        _draws = Stopwatch.GetTimestamp();
+        _cpuDraws = ThreadTime();
+    }
 
     /// <summary>The frame is on screen: writes its line.</summary>
     public void End()
@@ -62,10 +75,29 @@ internal sealed class FrameTimes : IDisposable
         Append(line, ref n, Stopwatch.GetElapsedTime(_draws, end).TotalMilliseconds);
         bytes.TryFormat(line[n..], out var w, default, CultureInfo.InvariantCulture);
         n += w;
+        line[n++] = ' ';
+        Append(line, ref n, (_cpuDrawn - _cpuStart) / 1e6);
+        Append(line, ref n, (_cpuDraws - _cpuDrawn) / 1e6);
+        n--;
         try { _writer.WriteLine(line[..n]); }
         catch (IOException e) { Drop(e); }
         _lastEnd = end;
     }
+
+    // The calling thread's processor time in nanoseconds (0 where the system cannot tell).
+    private static long ThreadTime() => clock_gettime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanoseconds : 0;
+
+    private const int ThreadCpuClock = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", SetLastError = false)]
+    private static partial int clock_gettime(int clock, out TimeSpec time);
 
     private static void Append(Span<char> line, ref int n, double ms)
     {

@@ -380,6 +380,7 @@ public sealed partial class Engine
     internal void OnComponentAdded(GameObject go, Component c)
     {
         go.Scene?.ComponentList.Add(c);
+        if (c is Ui.Canvas canvas) go.Scene?.CanvasList.Add(canvas);
         if (_constructing > 0 || !go.ActiveInHierarchy || go.Scene is { Going: true }) return;
         Wake(c);
         Enable(c);
@@ -541,6 +542,7 @@ public sealed partial class Engine
         if (scene is not null && scene.HasDestroyed)
         {
             scene.ComponentList.RemoveAll(static c => c.IsDestroyed);
+            scene.CanvasList.RemoveAll(static c => c.IsDestroyed);
             scene.HasDestroyed = false;
         }
     }

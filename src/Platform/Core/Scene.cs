@@ -5,6 +5,9 @@ public sealed class Scene
 {
     internal readonly List<GameObject> RootList = new();
     internal readonly List<Component> ComponentList = new();
+
+    /// <summary>The scene's canvases in the order they were added (the UI looks for them twice a frame).</summary>
+    internal readonly List<Ui.Canvas> CanvasList = new();
     internal bool Building;
     internal bool HasDestroyed;
 

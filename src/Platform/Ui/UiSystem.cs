@@ -63,9 +63,9 @@ public sealed class UiSystem
         _layers.Clear();
         _scratch.Clear();
         var screen = new ScreenRect(0, 0, _engine.Screen.Width, _engine.Screen.Height);
-        var components = scene.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Canvas { Enabled: true, IsDestroyed: false } c && c.Owner is { ActiveInHierarchy: true } go && IsOutermost(go))
+        var canvases = scene.CanvasList;
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i] is { Enabled: true, IsDestroyed: false } c && c.Owner is { ActiveInHierarchy: true } go && IsOutermost(go))
                 _layers.Add(new Layer(go, screen, c.ScaleFor(screen.Width, screen.Height), c, c.SortOrder, null));
         if (_layers.Count == 0) return;
 

@@ -100,4 +100,21 @@ public class LayoutTests
         Assert.Equal(new[] { "Canvas2", "under", "Canvas", "top" }, list.Select(e => e.Object.Name));
         Assert.Null(UiLayout.ScreenRectOf(ui.Listener.GameObject));
     }
+
+    [Fact]
+    public void A_canvas_added_in_play_is_drawn_in_scene_order_and_a_destroyed_one_is_not()
+    {
+        var ui = UiScene.Build((u, s) => UiScene.Widget(s, "first", u.Canvas.Transform, new(100, 100), new(10, 10)));
+        var added = ui.Engine.Scenes.Active!.CreateObject("Added").AddComponent<Canvas>();
+        UiScene.Widget(ui.Engine.Scenes.Active!, "later", added.Transform, new(100, 100), new(10, 10));
+        var list = new List<UiElement>();
+
+        ui.Engine.Ui.BuildDrawList(list);
+        Assert.Equal(new[] { "Canvas", "first", "Added", "later" }, list.Select(e => e.Object.Name));
+
+        ui.Engine.Destroy(ui.Canvas.GameObject);
+        ui.Host.Step(1);
+        ui.Engine.Ui.BuildDrawList(list);
+        Assert.Equal(new[] { "Added", "later" }, list.Select(e => e.Object.Name));
+    }
 }
