@@ -142,67 +142,28 @@ public sealed class saveLastScene : Component
 /// The next-level button of the threshold levels: it raises the highest level reached, stores the wallet,
 /// the level's score and every third level's unlock flag in one flush, and fades to the next scene.
 /// </summary>
-public sealed class goToNextLvl : Component
+public sealed class goToNextLvl : NextLevelHandler<goToNextLvl>
 {
-    public static bool level3, level6, level9, level12, level15, level18, level21, level24, level27, level30,
-        level33, level36, level39, level42, level45;
-
     public string nextLevel = "Level02";
     public int levelToUnlock = 2;
     public sceneFade sceneFader = null!;
 
-    protected override void Start()
-    {
-        for (var n = 3; n <= 45; n += 3) SetUnlock(n, Store.GetInt(GAMEMASNAGERTEST.UnlockKey(n)) == 1);
-    }
+    protected override void Start() => LoadUnlockFlags();
 
     public void level()
     {
         if (SceneChange.Blocks(this)) return;
         if (Store.GetInt("levelReached") < levelToUnlock) Store.SetInt("levelReached", levelToUnlock);
-        // Practice's tries are a count of its own and never replace the saved ones.
-        WalletOnClose.Store(Engine);
-        reset();
-        BackWall.playerDestroyed = true;
-        var p = Scenes.ActiveScenePosition;
-        if (p >= 1 && p <= 45)
-        {
-            Store.SetInt(TimedLevels.ScoreKey(p), Score.scoreValue);
-            if (p % 3 == 0)
-            {
-                SetUnlock(p, true);
-                Store.SetInt(GAMEMASNAGERTEST.UnlockKey(p), 1);
-            }
-        }
-        Store.Flush();
-        Score.scoreValue = 0;
-        sceneFader.FadeTo(nextLevel);
+        LeaveForNextLevel(sceneFader, nextLevel);
     }
+
+    // Practice's tries are a count of its own and never replace the saved ones.
+    protected override void StoreWallet() => WalletOnClose.Store(Engine);
+
+    protected override void ResetLevel() => reset();
 
     /// <summary>The target stage flags; the ring and help flags stay.</summary>
     public void reset() => LevelFlags.ClearTargetStages();
-
-    private static void SetUnlock(int n, bool value)
-    {
-        switch (n)
-        {
-            case 3: level3 = value; break;
-            case 6: level6 = value; break;
-            case 9: level9 = value; break;
-            case 12: level12 = value; break;
-            case 15: level15 = value; break;
-            case 18: level18 = value; break;
-            case 21: level21 = value; break;
-            case 24: level24 = value; break;
-            case 27: level27 = value; break;
-            case 30: level30 = value; break;
-            case 33: level33 = value; break;
-            case 36: level36 = value; break;
-            case 39: level39 = value; break;
-            case 42: level42 = value; break;
-            case 45: level45 = value; break;
-        }
-    }
 }
 
 /// <summary>The skip offer of the game-over menu: 300 coins reveal a next-level button.</summary>
