@@ -77,18 +77,19 @@ public static class CommandLine
                     throw new UsageException($"{a} needs a value");
                 return args[++i];
             }
+            // An empty value is no name at all, not the option left out.
+            string Named(string what)
+            {
+                var v = Value();
+                if (string.IsNullOrWhiteSpace(v)) throw new UsageException($"{a} needs {what}");
+                return v;
+            }
             switch (a)
             {
                 case "--help" or "-h": o = o with { Help = true }; break;
-                case "--scene": o = o with { Scene = Value() }; break;
-                case "--data-dir":
-                    {
-                        // An empty name would quietly mean the default folder, and the player's real save.
-                        var v = Value();
-                        if (string.IsNullOrWhiteSpace(v)) throw new UsageException("--data-dir needs a folder name");
-                        o = o with { DataDir = v };
-                        break;
-                    }
+                case "--scene": o = o with { Scene = Named("a scene name") }; break;
+                // An empty name would quietly mean the default folder, and the player's real save.
+                case "--data-dir": o = o with { DataDir = Named("a folder name") }; break;
                 case "--size":
                     {
                         var v = Value();
@@ -118,13 +119,13 @@ public static class CommandLine
                         };
                         break;
                     }
-                case "--scene-list": o = o with { SceneList = Value() }; break;
+                case "--scene-list": o = o with { SceneList = Named("a file name") }; break;
                 case "--test-scene": o = o with { TestScene = Value() }; break;
                 case "--control": o = o with { Control = true }; break;
                 case "--uncapped": o = o with { Uncapped = true }; break;
                 case "--bare-loop": o = o with { BareLoop = true }; break;
                 case "--empty-window": o = o with { EmptyWindow = true }; break;
-                case "--frame-times": o = o with { FrameTimes = Value() }; break;
+                case "--frame-times": o = o with { FrameTimes = Named("a file name") }; break;
                 default: throw new UsageException($"unknown option '{a}'");
             }
         }

@@ -31,7 +31,7 @@ internal sealed partial class FrameTimes : IDisposable
     /// <summary>Opens the file, or says why not and gives null.</summary>
     public static FrameTimes? Open(string path)
     {
-        try { return new FrameTimes(new StreamWriter(path), path); }
+        try { return new FrameTimes(new StreamWriter(Platform.Storage.RegularFile.OpenForWriting(path, append: false)), path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"Quorvantel: cannot write the frame times to {path}: {e.Message}");

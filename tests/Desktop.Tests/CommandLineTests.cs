@@ -11,6 +11,9 @@ public class CommandLineTests
     [InlineData("--ads", "maybe")]
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", " ")]
+    [InlineData("--scene", "")]
+    [InlineData("--scene-list", "")]
+    [InlineData("--frame-times", "")]
     [InlineData("--bare-loop", "--empty-window")]
     public void An_unknown_option_or_a_bad_value_prints_the_usage_and_exits_2(params string[] args)
     {

@@ -101,11 +101,17 @@ public class LifecycleTests
         Assert.Contains("progress could not be saved", r.Stderr);
     }
 
-    [WindowFact]
-    public void Frame_times_that_cannot_be_written_end_the_run_through_the_quit_and_its_save()
+    [WindowTheory]
+    [InlineData("a missing folder")]
+    [InlineData("a pipe")]
+    public void Frame_times_that_cannot_be_written_end_the_run_through_the_quit_and_its_save(string where)
     {
         var dir = RunningGame.DataFolderWith(("coins", 33));
-        var r = DesktopProcess.Run(["--data-dir", dir, "--frames", "30", "--frame-times", Path.Combine(dir, "no-such-folder", "times.txt")]);
+        var times = Path.Combine(dir, where == "a pipe" ? "times.fifo" : "no-such-folder/times.txt");
+        if (where == "a pipe")
+            using (var mkfifo = Process.Start("mkfifo", [times])!) mkfifo.WaitForExit();
+        // A pipe nobody reads must be refused at once, not waited on.
+        var r = DesktopProcess.Run(["--data-dir", dir, "--frames", "30", "--frame-times", times], timeoutMs: 60_000);
         Assert.Equal(1, r.ExitCode);
         Assert.Contains("cannot write the frame times to", r.Stderr);
         Assert.Equal(1, SavedLines(r.Stderr));
@@ -122,6 +128,18 @@ public class LifecycleTests
         Assert.Contains("Quit (after 400 frames)", r.Stderr);
         Assert.Equal(1, SavedLines(r.Stderr));
         Assert.Equal(44, RunningGame.Saved(dir)["coins"]);
+    }
+
+    [WindowFact]
+    public void A_pipe_where_the_log_file_goes_is_said_and_the_game_runs_and_saves()
+    {
+        var dir = RunningGame.DataFolderWith(("coins", 12));
+        using (var mkfifo = Process.Start("mkfifo", [Path.Combine(dir, "debug.log")])!) mkfifo.WaitForExit();
+        var r = DesktopProcess.Run(["--data-dir", dir, "--frames", "5"], timeoutMs: 60_000);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Contains("debug.log cannot be opened", r.Stderr);
+        Assert.Equal(1, SavedLines(r.Stderr));
+        Assert.Equal(12, RunningGame.Saved(dir)["coins"]);
     }
 
     [WindowFact]

@@ -52,7 +52,7 @@ public sealed class DebugLog : IDisposable
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var stream = new FileStream(path, Storage.OwnerOnly.Options(FileMode.Append, FileShare.ReadWrite));
+            var stream = Storage.RegularFile.OpenForWriting(path, append: true, ownerOnly: true);
             // A log from before keeps what others could read of it, not what they may read from now on.
             Storage.OwnerOnly.Restrict(stream);
             lock (_gate)

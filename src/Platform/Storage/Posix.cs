@@ -11,8 +11,11 @@ namespace Quorvantel.Platform.Storage;
 internal static partial class Posix
 {
     public const int ReadOnly = 0;
+    public const int WriteOnly = 1;
     public const int ReadWrite = 2;
     public const int Create = 0x40;
+    public const int Truncate = 0x200;
+    public const int Append = 0x400;
     public const int NonBlocking = 0x800;
     public const int NoFollow = 0x20000;
     public const int CloseOnExec = 0x80000;
@@ -23,6 +26,7 @@ internal static partial class Posix
     public const int EWOULDBLOCK = 11;
     public const int ENOTDIR = 20;
     public const int EPERM = 1;
+    public const int ENXIO = 6;
 
     /// <summary>Opens a file and hands it over as a handle .NET owns; throws as .NET's own open would.</summary>
     public static SafeFileHandle Open(string path, int flags, int mode = 0x1A4 /* rw-r--r-- */)
@@ -59,7 +63,7 @@ internal static partial class Posix
         while (flock(fd, LockUnlock) != 0 && Marshal.GetLastPInvokeError() == EINTR) { }
     }
 
-    public enum FileKind { Missing, Regular, Directory, Link, Other }
+    public enum FileKind { Missing, Regular, Directory, Link, Pipe, Other }
 
     /// <summary>What kind of file the open descriptor is, and its size.</summary>
     public static (FileKind Kind, long Size) Describe(SafeFileHandle handle)
@@ -98,6 +102,7 @@ internal static partial class Posix
             0x8000 => FileKind.Regular,
             0x4000 => FileKind.Directory,
             0xA000 => FileKind.Link,
+            0x1000 or 0xC000 => FileKind.Pipe,
             _ => FileKind.Other,
         };
         return 0;

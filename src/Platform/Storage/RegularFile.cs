@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Quorvantel.Platform.Storage;
 
 /// <summary>
@@ -33,6 +35,36 @@ public static class RegularFile
             throw;
         }
         return ReadCapped(new FileStream(handle, FileAccess.Read, bufferSize: 0), path, maxBytes);
+    }
+
+    /// <summary>
+    /// Opens a file the game writes on its own (the log, the frame times), appending or from empty, without ever
+    /// waiting: an open for writing of a named pipe waits for a reader that may never come, with the game stuck
+    /// before its first frame, so a pipe or a socket is refused with <see cref="NotARegularFileException"/>. A
+    /// device such as /dev/null is taken as it is. An <paramref name="ownerOnly"/> file is created readable and
+    /// writable by the player alone.
+    /// </summary>
+    public static FileStream OpenForWriting(string path, bool append, bool ownerOnly = false)
+    {
+        if (OperatingSystem.IsWindows()) return new FileStream(path, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+        const string Pipe = "is a named pipe or a socket, not a file";
+        SafeFileHandle handle;
+        try
+        {
+            handle = Posix.Open(path, Posix.WriteOnly | Posix.Create | Posix.NonBlocking | (append ? Posix.Append : Posix.Truncate),
+                ownerOnly ? 0x180 /* rw------- */ : 0x1A4 /* rw-r--r-- */);
+        }
+        catch (IOException e) when (e.HResult == Posix.ENXIO)
+        {
+            // A pipe nobody reads: a non-blocking open says so at once.
+            throw new NotARegularFileException(path, Pipe);
+        }
+        if (Posix.Describe(handle).Kind == Posix.FileKind.Pipe)
+        {
+            handle.Dispose();
+            throw new NotARegularFileException(path, Pipe);
+        }
+        return new FileStream(handle, FileAccess.Write);
     }
 
     private static byte[] ReadCapped(FileStream stream, string path, long maxBytes)

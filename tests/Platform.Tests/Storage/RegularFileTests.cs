@@ -50,6 +50,37 @@ public sealed class RegularFileTests : IDisposable
         Assert.Throws<FileNotFoundException>(() => RegularFile.ReadAll(_folder["absent"], 2));
     }
 
+    /// <summary>
+    /// The log and the frame times are opened for writing; a pipe there would hold the start until someone read
+    /// it, before the first frame and deaf to SIGTERM. A device is still taken (the full disk stands in as one).
+    /// </summary>
+    [Fact]
+    public async Task AFileOpenedForWritingIsNeverAPipeAndAnOpenNeverWaits()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var pipe = Fifo("pipe");
+        var e = await Assert.ThrowsAsync<NotARegularFileException>(() =>
+            Task.Run(() => RegularFile.OpenForWriting(pipe, append: true)).WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Contains("is a named pipe", e.Message);
+
+        // A log opened on it says so and logs to memory, instead of waiting.
+        using var log = await Task.Run(() =>
+        {
+            var l = new DebugLog();
+            l.AttachFile(pipe);
+            return l;
+        }).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Contains(log.Entries, x => x.Message.Contains($"Log file {pipe} cannot be opened", StringComparison.Ordinal));
+
+        var file = _folder["log.txt"];
+        File.WriteAllText(file, "one\n");
+        using (var s = RegularFile.OpenForWriting(file, append: true)) s.Write("two\n"u8);
+        Assert.Equal("one\ntwo\n", File.ReadAllText(file));
+        using (var s = RegularFile.OpenForWriting(file, append: false)) s.Write("new\n"u8);
+        Assert.Equal("new\n", File.ReadAllText(file));
+        using (var s = RegularFile.OpenForWriting("/dev/null", append: false)) s.Write("gone"u8);
+    }
+
     [Fact]
     public async Task APipeAsTheStoreFileGoesAsideAndAnythingButAFileAtTheTemporaryPathIsClearedBeforeTheFlush()
     {
