@@ -154,6 +154,11 @@ internal sealed unsafe partial class Graphics
         }
         var (ax, ay) = Anchor((int)text.Alignment);
         var pos = new Vector2(rect.X + (rect.Width - measured.X) * ax, rect.Y + (rect.Height - measured.Y) * ay);
+        if (text.Backdrop.A > 0)
+        {
+            var pad = size * 0.35f;
+            DrawList.RoundedRectangle(new Rectangle(pos.X - pad, pos.Y - pad * 0.5f, measured.X + 2 * pad, measured.Y + pad), 0.3f, 6, ToRaylib(text.Backdrop));
+        }
         DrawList.Text(_fonts.Font, text.Value, pos, size, colour);
     }
 

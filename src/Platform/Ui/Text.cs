@@ -18,6 +18,12 @@ public sealed class Text : Graphic
 
     public TextAlignment Alignment = TextAlignment.MiddleCenter;
 
+    /// <summary>
+    /// A plate drawn just behind the letters (none while its alpha is 0), so a caption shown over a moving level
+    /// stays readable over whatever passes behind it; it comes and goes with the text.
+    /// </summary>
+    public Color Backdrop = new(0, 0, 0, 0);
+
     public Text() => Color = Color.Black;
 
     public override string ToString() => Value;

@@ -55,6 +55,25 @@ public class ChromeButtonTests
     }
 
     [Fact]
+    public void An_advert_button_with_none_left_or_no_advert_looks_unavailable_and_says_why()
+    {
+        var run = Started(coins: 0);
+        run.Services.Adverts.Initialize("play", testMode: true);
+        run.Services.Adverts.SetReady("rewardedVideo", false);
+        run.Step();
+        // No advert ready: neither button takes a press that would spend an allowance for nothing.
+        Assert.Equal((AllowanceLook.NoAdvert, false), (run.TextOf("Level/Canvas/AdCoins/Left"), run.Component<Quorvantel.Platform.Ui.Button>("Level/Canvas/AdCoins").Interactable));
+        run.Services.Adverts.SetReady("rewardedVideo", true);
+        run.Step();
+        Assert.Equal(("5", true), (run.TextOf("Level/Canvas/AdCoins/Left"), run.Component<Quorvantel.Platform.Ui.Button>("Level/Canvas/AdCoins").Interactable));
+
+        Tries.adWatchTries = 0;
+        run.Step();
+        Assert.Equal((AllowanceLook.NoneLeft, false), (run.TextOf("Level/Canvas/AdTries/Left"), run.Component<Quorvantel.Platform.Ui.Button>("Level/Canvas/AdTries").Interactable));
+        Assert.Equal("5", run.TextOf("Level/Canvas/AdCoins/Left"));
+    }
+
+    [Fact]
     public void The_game_over_menu_button_stores_the_wallet_and_opens_the_main_menu()
     {
         var run = Started(coins: 70);
