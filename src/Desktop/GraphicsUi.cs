@@ -89,7 +89,9 @@ internal sealed unsafe partial class Graphics
                     return;
                 }
             case FillMethod.Radial360:
-                if (fill > 0) DrawRadial(tex, dest, fill, image.FillOrigin, image.FillClockwise, colour);
+                // A full pie is the whole picture: drawn as one, it has no seams where its slices would meet.
+                if (fill >= 1) DrawList.Texture(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, colour);
+                else if (fill > 0) DrawRadial(tex, dest, fill, image.FillOrigin, image.FillClockwise, colour);
                 return;
             default:
                 DrawList.Texture(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, colour);
