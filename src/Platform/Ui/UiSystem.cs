@@ -124,7 +124,7 @@ public sealed class UiSystem
     private void Walk(GameObject go, ScreenRect parent, float scale, Canvas canvas, bool layerRoot)
     {
         if (!go.ActiveInHierarchy) return;
-        if (!layerRoot && go.GetComponent<ModalWindow>() is { Enabled: true, IsDestroyed: false } window)
+        if (!layerRoot && WindowOf(go) is { Enabled: true } window)
         {
             _layers.Add(new Layer(go, parent, scale, canvas, window.SortOrder, window));
             return;
@@ -132,6 +132,18 @@ public sealed class UiSystem
         var rect = UiLayout.Step(go, parent, ref scale);
         _scratch.Add(new UiElement(go, rect, scale, canvas));
         foreach (var child in go.Transform.ChildList) Walk(child.GameObject, rect, scale, canvas, false);
+    }
+
+    /// <summary>
+    /// The object's window, as GetComponent would find it, by a plain walk of its components: this runs for every
+    /// element twice a frame, and the generic search pays a type lookup for each component it passes.
+    /// </summary>
+    private static ModalWindow? WindowOf(GameObject go)
+    {
+        var list = go.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is ModalWindow { IsDestroyed: false } window) return window;
+        return null;
     }
 
     /// <summary>A canvas, or a shown window drawn as one: where its walk starts and which run of elements it made.</summary>
