@@ -122,7 +122,7 @@ internal sealed unsafe partial class Graphics : IDisposable
                 DrawSky(sky, camera, width, height);
             }
             else DrawList.Clear(ToRaylib(camera.BackgroundColor));
-            _engine.FindAll(_renderers, _effects, _texts);
+            _engine.FindDrawn(_renderers, _effects, _texts);
             var cam3 = ToRaylib(camera, shake);
             DrawList.Begin3D(cam3);
             DrawWorld(camera);

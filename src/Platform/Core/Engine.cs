@@ -198,22 +198,26 @@ public sealed partial class Engine
     }
 
     /// <summary>
-    /// Three kinds at once into three lists of the caller's, emptied first: one walk of the scene where three
-    /// would each visit every component (the desktop's frame asks for its renderers, effects and texts).
+    /// What a window draws, into lists of the caller's, emptied first, in the order <see cref="FindAll{T}(List{T})"/>
+    /// gives them: the shown renderers (text meshes among them), particle effects and text meshes. Read from the
+    /// scene's own list of them, not from all its components: the window asks every frame.
     /// </summary>
-    public void FindAll<T1, T2, T3>(List<T1> first, List<T2> second, List<T3> third) where T1 : class where T2 : class where T3 : class
+    public void FindDrawn(List<Rendering.Renderer> renderers, List<Rendering.ParticleEffect> effects, List<Rendering.TextMesh> texts)
     {
-        first.Clear();
-        second.Clear();
-        third.Clear();
+        renderers.Clear();
+        effects.Clear();
+        texts.Clear();
         var scene = Scenes.Active;
         if (scene is null) return;
-        foreach (var c in scene.ComponentList)
+        foreach (var c in scene.DrawnList)
         {
             if (c.IsDestroyed || c.Owner is not { ActiveInHierarchy: true }) continue;
-            if (c is T1 a) first.Add(a);
-            if (c is T2 b) second.Add(b);
-            if (c is T3 d) third.Add(d);
+            if (c is Rendering.ParticleEffect p) effects.Add(p);
+            else if (c is Rendering.Renderer r)
+            {
+                renderers.Add(r);
+                if (r is Rendering.TextMesh t) texts.Add(t);
+            }
         }
     }
 
@@ -381,6 +385,7 @@ public sealed partial class Engine
     {
         go.Scene?.ComponentList.Add(c);
         if (c is Ui.Canvas canvas) go.Scene?.CanvasList.Add(canvas);
+        else if (c is Rendering.Renderer or Rendering.ParticleEffect) go.Scene?.DrawnList.Add(c);
         if (_constructing > 0 || !go.ActiveInHierarchy || go.Scene is { Going: true }) return;
         Wake(c);
         Enable(c);
@@ -543,6 +548,7 @@ public sealed partial class Engine
         {
             scene.ComponentList.RemoveAll(static c => c.IsDestroyed);
             scene.CanvasList.RemoveAll(static c => c.IsDestroyed);
+            scene.DrawnList.RemoveAll(static c => c.IsDestroyed);
             scene.HasDestroyed = false;
         }
     }

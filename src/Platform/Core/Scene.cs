@@ -8,6 +8,9 @@ public sealed class Scene
 
     /// <summary>The scene's canvases in the order they were added (the UI looks for them twice a frame).</summary>
     internal readonly List<Ui.Canvas> CanvasList = new();
+
+    /// <summary>Its renderers and particle effects in the order they were added (a window draws them every frame).</summary>
+    internal readonly List<Component> DrawnList = new();
     internal bool Building;
     internal bool HasDestroyed;
 

@@ -167,7 +167,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Finding_three_kinds_at_once_gives_what_three_finds_give()
+    public void What_a_window_draws_is_found_as_finding_each_kind_finds_it()
     {
         var host = Fixture.Host(("S", s =>
         {
@@ -184,17 +184,22 @@ public class LifecycleTests
         host.Start();
         var e = host.Engine;
         e.Destroy(e.Find("gone"));
+        // Added in play, and its effect shown later than it was made.
+        var late = e.Scenes.Active!.CreateObject("late");
+        late.AddComponent<Rendering.ParticleEffect>();
+        late.AddComponent<Rendering.MeshRenderer>();
         host.Step(1);
         List<Rendering.Renderer> renderers = [null!];
         List<Rendering.ParticleEffect> effects = [];
         List<Rendering.TextMesh> texts = [];
 
-        e.FindAll(renderers, effects, texts);
+        e.FindDrawn(renderers, effects, texts);
 
         Assert.Equal(e.FindAll<Rendering.Renderer>(), renderers);
         Assert.Equal(e.FindAll<Rendering.ParticleEffect>(), effects);
         Assert.Equal(e.FindAll<Rendering.TextMesh>(), texts);
-        Assert.Equal(["cube", "label"], renderers.Select(r => r.GameObject.Name));
+        Assert.Equal(["cube", "label", "late"], renderers.Select(r => r.GameObject.Name));
+        Assert.Equal(["sparks", "late"], effects.Select(r => r.GameObject.Name));
         Assert.Equal("label", Assert.Single(texts).GameObject.Name);
     }
 
