@@ -11,8 +11,7 @@ internal static class LevelReplay
     /// </summary>
     public static void ReloadLevel(Component from, int buildIndex)
     {
-        // The levels sit at positions 1 to 45, so position p is level p.
-        if (buildIndex is >= 1 and <= 45) from.Scenes.LoadScene(Levels.SceneName(buildIndex));
+        if (Levels.At(buildIndex) is { } level) from.Scenes.LoadScene(Levels.SceneName(level));
     }
 
     /// <summary>The level is open to a new decision and the ball counts as sent home, so a respawn is allowed.</summary>

@@ -31,8 +31,9 @@ public sealed class tapToStart : Component
     public void scene()
     {
         if (SceneChange.Blocks(this)) return;
-        if (Index < 0 || Index > 44) return;
-        Scenes.LoadScene("Level" + (Index + 1).ToString("00", CultureInfo.InvariantCulture));
+        // The stored index is of the level before the one to continue with.
+        if (Levels.At(Index + 1) is not { } next) return;
+        Scenes.LoadScene(Levels.SceneName(next));
     }
 }
 

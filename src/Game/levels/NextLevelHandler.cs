@@ -72,24 +72,23 @@ public abstract class NextLevelHandler<TSelf> : Component where TSelf : NextLeve
     /// <summary>At a level, once its score and unlock flag are stored.</summary>
     protected virtual void Left(int level) { }
 
-    /// <summary>The step every next-level button ends with; position p is level p.</summary>
+    /// <summary>The step every next-level button ends with.</summary>
     protected void LeaveForNextLevel(sceneFade sceneFader, string nextLevel)
     {
         StoreWallet();
         ResetLevel();
         if (GivesBackContinues) gameOverChances.GiveBack(Store);
         BackWall.playerDestroyed = true;
-        var p = Scenes.ActiveScenePosition;
-        if (p >= 1 && p <= 45)
+        if (Levels.At(Scenes.ActiveScenePosition) is { } level)
         {
-            Leaving(p);
-            Store.SetInt(TimedLevels.ScoreKey(p), Score.scoreValue);
-            if (p % 3 == 0)
+            Leaving(level);
+            Store.SetInt(TimedLevels.ScoreKey(level), Score.scoreValue);
+            if (level % 3 == 0)
             {
-                UnlockFlag(p) = true;
-                Store.SetInt(UnlockKey(p), 1);
+                UnlockFlag(level) = true;
+                Store.SetInt(UnlockKey(level), 1);
             }
-            Left(p);
+            Left(level);
         }
         Store.Flush();
         Score.scoreValue = 0;

@@ -76,8 +76,7 @@ public sealed class gameOverChances : Component
     public void LoadLevel()
     {
         if (SceneChange.Blocks(this)) return;
-        var p = buildIndex;
-        if (p >= 1 && p <= 45) Scenes.LoadScene(Levels.SceneName(p));
+        if (Levels.At(buildIndex) is { } level) Scenes.LoadScene(Levels.SceneName(level));
         Wallet.Store(Store, WalletPart.Coins);
         Store.Flush();
         BackWall.playerDestroyed = true;
@@ -263,11 +262,11 @@ public sealed class HiScore : Component
     {
         score = GetComponent<Quorvantel.Platform.Ui.Text>()!;
         buildIndex = Scenes.ActiveScenePosition;
-        if (buildIndex >= 1 && buildIndex <= 45)
+        if (Levels.At(buildIndex) is { } inPlay)
         {
             // Summed wide and held to the 32-bit range, so many large scores cannot wrap to a negative total.
             long total = 0;
-            for (var level = 1; level <= buildIndex; level++) total += Store.GetInt(TimedLevels.ScoreKey(level));
+            for (var level = Levels.First; level <= inPlay; level++) total += Store.GetInt(TimedLevels.ScoreKey(level));
             HiScoreValue = (int)Math.Clamp(total, int.MinValue, int.MaxValue);
         }
         score.Value = HiScoreValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -277,8 +276,3 @@ public sealed class HiScore : Component
 /// <summary>Kept so scenes that hold it load; it does nothing.</summary>
 public sealed class HiSoreAdding : Component { }
 
-/// <summary>Level numbers to scene names, position p being level p.</summary>
-public static class Levels
-{
-    public static string SceneName(int level) => "Level" + level.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-}

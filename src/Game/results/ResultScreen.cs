@@ -75,9 +75,9 @@ public abstract class ResultScreenBase : LevelOutcomeWindow
         var row = Row;
         // The level is passed: its stored score is this one, whatever button follows (a MENU, a REPLAY, a quit
         // or the window's close keep it), as a timed level stores its score on the pass.
-        var p = Scenes.ActiveScenePosition;
-        var scored = p >= 1 && p <= 45;
-        if (scored) Store.SetInt(TimedLevels.ScoreKey(p), S);
+        var level = Levels.At(Scenes.ActiveScenePosition);
+        var scored = level is not null;
+        if (level is { } passed) Store.SetInt(TimedLevels.ScoreKey(passed), S);
 
         if (row.TierAt(S) is not { } tier)
         {

@@ -22,28 +22,17 @@ public sealed class CoinsCount : Component
     {
         coinsCount = GetComponent<Text>()!;
         buildIndex = Scenes.ActiveScenePosition;
-        Load(Store, buildIndex);
+        if (Levels.At(buildIndex) is { } level) LoadSaved(Store, firstLevel: level == Levels.First);
     }
 
-    /// <summary>The coins and their allowance from the store, by the rule of a scene at position p.</summary>
-    internal static void Load(IKeyValueStore store, int p)
+    /// <summary>The coins and their allowance as saved; the first level never starts in debt.</summary>
+    internal static void LoadSaved(IKeyValueStore store, bool firstLevel = false)
     {
-        if (p == 1)
-        {
-            // The first level never starts in debt.
-            var stored = store.GetInt(Wallet.CoinsKey);
-            coinsValue = stored >= 1 ? stored : 0;
-        }
-        else if (p >= 2 && p <= 45)
-        {
-            coinsValue = store.GetInt(Wallet.CoinsKey);
-        }
-        if (p >= 1 && p <= 45)
-        {
-            // An allowance of 0 is never read back, so a used-up allowance lasts until the application restarts.
-            var allowance = store.GetInt(Wallet.AdWatchCountKey);
-            if (allowance >= 1) adWatchCount = allowance;
-        }
+        var stored = store.GetInt(Wallet.CoinsKey);
+        coinsValue = firstLevel && stored < 1 ? 0 : stored;
+        // An allowance of 0 is never read back, so a used-up allowance lasts until the application restarts.
+        var allowance = store.GetInt(Wallet.AdWatchCountKey);
+        if (allowance >= 1) adWatchCount = allowance;
     }
 
     [NotCopied] private IntLabel coinsShown, allowanceShown;
@@ -71,21 +60,14 @@ public sealed class gemsCount : Component
     protected override void Start()
     {
         GemsCount = GetComponent<Text>()!;
-        Load(Store, Scenes.ActiveScenePosition);
+        if (Levels.At(Scenes.ActiveScenePosition) is { } level) LoadSaved(Store, firstLevel: level == Levels.First);
     }
 
-    /// <summary>The gems from the store, by the rule of a scene at position p.</summary>
-    internal static void Load(IKeyValueStore store, int p)
+    /// <summary>The gems as saved; the first level never starts in debt.</summary>
+    internal static void LoadSaved(IKeyValueStore store, bool firstLevel = false)
     {
-        if (p == 1)
-        {
-            var stored = store.GetInt(Wallet.GemsKey);
-            gemsValue = stored >= 1 ? stored : 0;
-        }
-        else if (p >= 2 && p <= 45)
-        {
-            gemsValue = store.GetInt(Wallet.GemsKey);
-        }
+        var stored = store.GetInt(Wallet.GemsKey);
+        gemsValue = firstLevel && stored < 1 ? 0 : stored;
     }
 
     [NotCopied] private IntLabel gemsShown;
@@ -112,13 +94,12 @@ public sealed class Tries : Component
         triedTxT = GetComponent<Text>()!;
         tryAgainBtn.SetActive(true);
         buildIndex = Scenes.ActiveScenePosition;
-        Load(Store, buildIndex);
+        if (Levels.IsLevel(buildIndex)) LoadSaved(Store);
     }
 
-    /// <summary>The tries and their allowance from the store, by the rule of a scene at position p.</summary>
-    internal static void Load(IKeyValueStore store, int p)
+    /// <summary>The tries and their allowance as saved.</summary>
+    internal static void LoadSaved(IKeyValueStore store)
     {
-        if (p < 1 || p > 45) return;
         // Running out of tries is forgiven at the next level start: a full set again.
         var stored = store.GetInt(Wallet.TriesKey);
         tries = stored >= 1 ? stored : 15;
@@ -229,12 +210,11 @@ internal static class Wallet
         if (!loaded)
         {
             loaded = true;
-            // The rule of a level past the first: the values as saved, tries forgiven when none are left.
-            const int AnyLevel = 2;
+            // The values as saved, tries forgiven when none are left: what a level past the first takes.
             ReportNegative(engine);
-            CoinsCount.Load(engine.Store, AnyLevel);
-            gemsCount.Load(engine.Store, AnyLevel);
-            Tries.Load(engine.Store, AnyLevel);
+            CoinsCount.LoadSaved(engine.Store);
+            gemsCount.LoadSaved(engine.Store);
+            Tries.LoadSaved(engine.Store);
         }
         // Here rather than in a hook of its own: practice must take the player's tries as loaded just above.
         PracticeTries.SceneWaking(engine);
@@ -266,7 +246,7 @@ internal static class Wallet
     /// </summary>
     public static void SpendAllowance(Component button, int buildIndex, ref int allowance, string key, Action watch)
     {
-        if (buildIndex < 1 || buildIndex > 45) return;
+        if (!Levels.IsLevel(buildIndex)) return;
         if (allowance < 1)
         {
             button.Log.Info("Reached your Ad watching limit for this level");
