@@ -58,6 +58,8 @@ public sealed class WalletLimitsTests
         ["material"] = Fixed("Main", new(-CubeMaterialPurchased.Price, 0, 0), true, r => The<CubeMaterialPurchased>(r).MaterialChange1()),
         ["character for coins"] = Fixed("Main", new(-CharacterPanels.CoinPrice, 0, 0), true, r => The<CoinsForCharacter5>(r).OnPurchaseComplete()),
         ["character for a gem"] = Fixed("Main", new(0, -CharacterPanels.GemPrice, 0), true, r => The<gemsForCharacter5>(r).OnPurchaseComplete()),
+        // A try pays for a ball put back, and there is none to pay with at the bottom.
+        ["ball put back"] = Fixed("Level05", new(0, 0, -1), true, PutBack),
         ["bonus pickup"] = Fixed("Level03", new(500, 0, 0), false, r => Call(The<bonusCoinsLvL3>(r), "OnTriggerEnter", PlayerPassing(r))),
         ["share reward"] = Fixed("MainMenu", new(OneTimeReward.SocialCoins, 0, 0), false, r => The<shareBonus>(r).shareOnSocial()),
         ["rating reward"] = Fixed("MainMenu", new(OneTimeReward.SocialCoins, 0, 0), false, r => The<rateIt>(r).ateItOnGoog()),
@@ -75,6 +77,15 @@ public sealed class WalletLimitsTests
             return new(tier.Coins, row.Gem ? 1 : 0, tier.Tries);
         }, false, r => Call(The<ResultScreenBase>(r), "Complete", The<ResultScreenBase>(r).Row.Top)),
     };
+
+    private static void PutBack(PlayRun run)
+    {
+        BackWall.canSpawnNow = 2;
+        // Both bindings of the spawn button, in one frame; the try is settled at that frame's end.
+        The<BackWall>(run).SpawnBAll();
+        The<SpawnButtonManager>(run).ButtonClicked();
+        run.Step();
+    }
 
     private static T Developer<T>(PlayRun run) where T : Component, new() =>
         run.Engine.Scenes.Active!.CreateObject("Developer").AddComponent<T>();
