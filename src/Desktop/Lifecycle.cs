@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Quorvantel.Game;
 using Quorvantel.Platform;
 using Quorvantel.Platform.Diagnostics;
 using Quorvantel.Platform.Services;
@@ -93,7 +92,7 @@ internal sealed class Lifecycle : IDisposable
         if (_engine is null || _store is null || _log is null || _engine.HasShutDown) return;
         var engine = _engine;
         var byTheGame = engine.QuitRequested && _signal is null;
-        engine.Shutdown(byTheGame ? null : () => WalletOnClose.Store(engine));
+        engine.Shutdown(chosenByTheGame: byTheGame);
         if (_store.LastFlushError is null)
             _log.Info($"Quit ({why}): progress saved to {_store.FilePath}.");
         else

@@ -14,6 +14,7 @@ public static class WalletOnClose
     /// included) and the tries, except in "Practice", whose tries are a practice count of its own. The level
     /// score is left to the level's own buttons. The caller's final flush makes them durable.
     /// </summary>
+    [OnUnchosenQuit]
     public static void Store(Engine engine)
     {
         // A run whose first scene never loaded holds only the initial values, which must not replace the save.

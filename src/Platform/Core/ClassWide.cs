@@ -17,6 +17,14 @@ public sealed class NotClassWideAttribute : Attribute;
 public sealed class BeforeSceneWakeAttribute : Attribute;
 
 /// <summary>
+/// Marks a static method taking the <see cref="Engine"/>: it runs when the application ends in a way the game did
+/// not choose (the window closed, a signal, the display gone), after the quit phase and before the final save.
+/// What such an end keeps is the game's rule, so the host only asks for it and never names a game class.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class OnUnchosenQuitAttribute : Attribute;
+
+/// <summary>
 /// The game's class-wide values are static fields that live for the whole run of the application. Tests
 /// need many runs in one process: <see cref="NewRun"/> puts every registered value back to the value it
 /// had when the run began.
@@ -29,7 +37,9 @@ public static class ClassWide
     private static readonly HashSet<Assembly> Registered = new();
     private static readonly List<Snapshot> Initial = new();
     private static readonly List<Action<Engine>> SceneWakeHooks = new();
+    private static readonly List<Action<Engine>> UnchosenQuitHooks = new();
     private static Action<Engine>[] _hooks = [];
+    private static Action<Engine>[] _quitHooks = [];
 
     /// <summary>Records the initial values of every mutable static field of the assembly's types.</summary>
     public static void Register(Assembly assembly)
@@ -39,23 +49,31 @@ public static class ClassWide
             if (!Registered.Add(assembly)) return;
             foreach (var field in FieldsOf(assembly))
                 Initial.Add(new Snapshot(field, CopyOf(field.GetValue(null))));
-            foreach (var method in HooksOf(assembly))
+            foreach (var method in HooksOf(assembly, typeof(BeforeSceneWakeAttribute)))
                 SceneWakeHooks.Add(method.CreateDelegate<Action<Engine>>());
+            foreach (var method in HooksOf(assembly, typeof(OnUnchosenQuitAttribute)))
+                UnchosenQuitHooks.Add(method.CreateDelegate<Action<Engine>>());
             _hooks = SceneWakeHooks.ToArray();
+            _quitHooks = UnchosenQuitHooks.ToArray();
         }
     }
 
     /// <summary>Runs every <see cref="BeforeSceneWakeAttribute"/> method; a fault is logged and the load goes on.</summary>
-    internal static void BeforeSceneWake(Engine engine)
+    internal static void BeforeSceneWake(Engine engine) => RunHooks(_hooks, engine, "before the scene woke");
+
+    /// <summary>Runs every <see cref="OnUnchosenQuitAttribute"/> method; a fault is logged and the quit goes on.</summary>
+    internal static void UnchosenQuit(Engine engine) => RunHooks(_quitHooks, engine, "in the quit step");
+
+    private static void RunHooks(Action<Engine>[] hooks, Engine engine, string when)
     {
-        foreach (var hook in _hooks)
+        foreach (var hook in hooks)
         {
             try { hook(engine); }
-            catch (Exception e) { engine.Log.Error($"{hook.Method.DeclaringType?.Name}.{hook.Method.Name} failed before the scene woke: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { engine.Log.Error($"{hook.Method.DeclaringType?.Name}.{hook.Method.Name} failed {when}: {e.GetType().Name}: {e.Message}"); }
         }
     }
 
-    private static IEnumerable<MethodInfo> HooksOf(Assembly assembly)
+    private static IEnumerable<MethodInfo> HooksOf(Assembly assembly, Type attribute)
     {
         Type[] types;
         try { types = assembly.GetTypes(); }
@@ -65,7 +83,7 @@ public static class ClassWide
             if (type.ContainsGenericParameters) continue;
             foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!m.IsDefined(typeof(BeforeSceneWakeAttribute), false)) continue;
+                if (!m.IsDefined(attribute, false)) continue;
                 var parameters = m.GetParameters();
                 if (m.ReturnType != typeof(void) || parameters.Length != 1 || parameters[0].ParameterType != typeof(Engine))
                     throw new InvalidOperationException($"{type.Name}.{m.Name} must be a static void method taking the Engine.");

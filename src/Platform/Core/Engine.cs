@@ -119,10 +119,11 @@ public sealed partial class Engine
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>
-    /// The application quits, once: every shown component hears it, then <paramref name="beforeFlush"/> (what
-    /// the host keeps of its own accord), then the store is made durable. Later calls do nothing.
+    /// The application quits, once: every shown component hears it; then, unless the game chose the end (its
+    /// own quit buttons, whose handlers store what they keep), the <see cref="OnUnchosenQuitAttribute"/> hooks
+    /// keep what such an end keeps; then the store is made durable. Later calls do nothing.
     /// </summary>
-    public void Shutdown(Action? beforeFlush = null)
+    public void Shutdown(bool chosenByTheGame = true)
     {
         if (HasShutDown) return;
         HasShutDown = true;
@@ -136,7 +137,7 @@ public sealed partial class Engine
                     if (c.Awoken && (c.Phases & PhaseMask.OnApplicationQuit) != 0) RunPhase(c, Phase.OnApplicationQuit);
             }
         }
-        if (beforeFlush is not null) Guard(null, "the host's quit step", beforeFlush);
+        if (!chosenByTheGame) ClassWide.UnchosenQuit(this);
         Store.Flush();
     }
 

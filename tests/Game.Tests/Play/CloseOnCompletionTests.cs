@@ -16,7 +16,7 @@ public class CloseOnCompletionTests
         Assert.True(coins > 40, $"{level} paid nothing");
         Assert.Equal(40, run.Play.Store.Durable["coins"]);
 
-        run.Play.Engine.Shutdown(() => WalletOnClose.Store(run.Play.Engine));
+        run.Play.Engine.Shutdown(chosenByTheGame: false);
 
         var saved = run.Play.Store.Durable;
         Assert.Equal((coins, gems, tries), (saved["coins"], saved["gems"], saved["tries"]));

@@ -92,12 +92,31 @@ public sealed class WalletTests
         Tries.tries = 9;
         Score.scoreValue = 250;
 
-        host.Engine.Shutdown(() => WalletOnClose.Store(host.Engine));
+        host.Engine.Shutdown(chosenByTheGame: false);
 
         Assert.Equal(160, store.GetInt("coins"));
         Assert.Equal(1, store.GetInt("gems"));
         Assert.Equal(triesKept, store.GetInt("tries"));
         Assert.DoesNotContain(store.Snapshot().Keys, k => k.StartsWith("score", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheGamesOwnQuitKeepsOnlyWhatItsHandlerStored()
+    {
+        var store = new MemoryStore();
+        store.SetInt("coins", 100);
+        ClassWide.Register(typeof(Score).Assembly);
+        ClassWide.NewRun();
+        var list = new SceneList();
+        list.Add(new SceneEntry { Position = 1, Name = "Level01", Builder = _ => { } });
+        var host = new HeadlessHost(list, store);
+        Assert.True(host.Start("Level01"));
+        CoinsCount.coinsValue += 60;
+
+        host.Engine.RequestQuit();
+        host.Engine.Shutdown(chosenByTheGame: true);
+
+        Assert.Equal(100, store.GetInt("coins"));
     }
 
     [Fact]
@@ -112,7 +131,7 @@ public sealed class WalletTests
         var host = new HeadlessHost(list, store);
         Assert.False(host.Start());
 
-        host.Engine.Shutdown(() => WalletOnClose.Store(host.Engine));
+        host.Engine.Shutdown(chosenByTheGame: false);
         Assert.Equal(5000, store.GetInt("coins"));
         Assert.False(store.HasKey("tries"));
     }
