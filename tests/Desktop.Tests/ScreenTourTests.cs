@@ -31,7 +31,8 @@ public class ScreenTourTests(ITestOutputHelper output)
         new("main-levels", "press Canvas/Levels"),
         new("faces", "press LevelCanvas/LevelSelect/Close", "press Canvas/Characters", "until Canvas/Header/Back", "wait 60"),
         new("faces-price", "press Canvas/Faces/Grid/Slot01/Buy"),
-        new("cubes", "press Canvas/Header/CubesTab"),
+        new("faces-not-enough-gems", "press Canvas/Faces/Grid/Slot45/Buy"),
+        new("cubes", "press Canvas/NoGems/Close", "press Canvas/Header/CubesTab"),
         new("gallery", "press Canvas/Header/GalleryTab"),
         new("snow", "press Canvas/Header/SnowOff"),
         new("bomb-home", "press Canvas/Header/Back", "press Canvas/BombMode", "until Canvas/PlayButton", "wait 60"),
@@ -67,6 +68,19 @@ public class ScreenTourTests(ITestOutputHelper output)
         new("level-skip-paid", "press Level/Canvas/GameOver/SkipOffer/Pay"),
     };
 
+    // A second run, from a save of 50 coins: Level01 lost, and each offer of its game-over menu that a thin
+    // wallet meets with a not-enough window, then the advert replay.
+    private static readonly Stop[] PoorTour =
+    {
+        new("poor-level-game-over", "until Level/Canvas/TapToStart/Play", "wait 60", "press Level/Canvas/TapToStart/Play", "wait 30", ThrowAside,
+            "speed 8", "until Level/Canvas/GameOver/Window", "speed 1"),
+        new("poor-paid-replay-not-enough", "press Level/Canvas/GameOver/Window/PaidReplay"),
+        new("poor-skip-offer", "press Level/Canvas/GameOver/NoCoins/Close", "press Level/Canvas/GameOver/Window/Skip"),
+        new("poor-skip-not-enough", "press Level/Canvas/GameOver/SkipOffer/Pay"),
+        new("poor-advert-replay", "press Level/Canvas/GameOver/SkipNoCoins/Close", "press Level/Canvas/GameOver/SkipOffer/Close",
+            "press Level/Canvas/GameOver/Window/AdReplay"),
+    };
+
     [WindowFact]
     public void Every_screen_a_player_reaches_is_drawn_and_kept_with_a_contact_sheet()
     {
@@ -77,39 +91,48 @@ public class ScreenTourTests(ITestOutputHelper output)
 
         var taken = new List<(string Name, Png Picture)>();
         var faults = new List<string>();
-        using var game = new ControlledGame([]);
         try
         {
-            // The first frame drawn and the first scene started.
-            game.Do("wait 30", timeoutMs: 120_000);
-            foreach (var stop in Tour)
-            {
-                foreach (var command in stop.Commands) Do(game, stop, command);
-                // Fades and slides of a panel take under half a second of game time; the frames are counted so
-                // a slow machine waits as long in game time as a fast one.
-                Do(game, stop, "wait 40");
-                var path = Path.Combine(folder, $"{taken.Count + 1:00}-{stop.Name}.png");
-                Do(game, stop, $"shot {path}");
-                var picture = Png.Read(path);
-                if (Blank(picture) is { } blank) faults.Add($"{stop.Name}: {blank}");
-                if (taken.Count > 0 && Changed(taken[^1].Picture, picture) < 0.002)
-                    faults.Add($"{stop.Name}: the same picture as {taken[^1].Name}");
-                taken.Add((stop.Name, picture));
-            }
-            Assert.Equal(0, game.Quit());
+            Walk(new ControlledGame([]), Tour, folder, taken, faults);
+            Walk(new ControlledGame(["--scene", "Level01", "--data-dir", RunningGame.DataFolderWith(("coins", 50))]), PoorTour, folder, taken, faults);
         }
         finally
         {
             if (taken.Count > 0) ContactSheet.Write(Path.Combine(folder, "contact-sheet.png"), taken.Select(t => t.Picture).ToArray());
             File.WriteAllLines(Path.Combine(folder, "index.txt"), taken.Select((t, i) => $"{i + 1:00} {t.Name}"));
         }
-        faults.AddRange(game.Log.Where(l => l.Contains("ERROR", StringComparison.Ordinal)));
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    private static void Do(ControlledGame game, Stop stop, string command)
+    /// <summary>One run of the game through its stops, a picture at each; what looks undrawn goes to the faults.</summary>
+    private static void Walk(ControlledGame started, Stop[] stops, string folder, List<(string Name, Png Picture)> taken, List<string> faults)
     {
-        try { game.Do(command); }
+        using var game = started;
+        var first = true;
+        foreach (var stop in stops)
+        {
+            // The first frame drawn and the first scene started.
+            if (first) Do(game, stop, "wait 30", timeoutMs: 120_000);
+            first = false;
+            foreach (var command in stop.Commands) Do(game, stop, command);
+            // Fades and slides of a panel take under half a second of game time; the frames are counted so
+            // a slow machine waits as long in game time as a fast one.
+            Do(game, stop, "wait 40");
+            var path = Path.Combine(folder, $"{taken.Count + 1:00}-{stop.Name}.png");
+            Do(game, stop, $"shot {path}");
+            var picture = Png.Read(path);
+            if (Blank(picture) is { } blank) faults.Add($"{stop.Name}: {blank}");
+            if (taken.Count > 0 && Changed(taken[^1].Picture, picture) < 0.002)
+                faults.Add($"{stop.Name}: the same picture as {taken[^1].Name}");
+            taken.Add((stop.Name, picture));
+        }
+        Assert.Equal(0, game.Quit());
+        faults.AddRange(game.Log.Where(l => l.Contains("ERROR", StringComparison.Ordinal)));
+    }
+
+    private static void Do(ControlledGame game, Stop stop, string command, int timeoutMs = 60_000)
+    {
+        try { game.Do(command, timeoutMs); }
         catch (Exception e) when (e is InvalidOperationException or TimeoutException)
         {
             // What could have been pressed instead says most about a screen that is not the one expected.
