@@ -16,7 +16,9 @@ public enum StarBand { none, one, two, three }
 
 /// <summary>
 /// One level. One star from <see cref="PassMark"/> to <see cref="OneStarTop"/>, two stars above that and below
-/// <see cref="ThreeStarMark"/>, three from the mark on; every band inclusive at both ends.
+/// <see cref="ThreeStarMark"/>, three from the mark on; every band inclusive at both ends. A pass marks the
+/// level decided and stops the rings paying unless <see cref="DecidesOnPass"/> is false; with
+/// <see cref="HidesPoolBall"/> the pool's main ball is hidden when the level ends either way.
 /// </summary>
 public sealed record TimedLevelRow(
     int Level,
@@ -30,7 +32,9 @@ public sealed record TimedLevelRow(
     float StarDelay,
     float FailDelay = 1.0f,
     bool ResetsWhatScene = false,
-    bool ShowsWonWithLastStar = false)
+    bool ShowsWonWithLastStar = false,
+    bool DecidesOnPass = true,
+    bool HidesPoolBall = false)
 {
     /// <summary>The stored key of this level's score.</summary>
     public string ScoreKey { get; } = TimedLevels.ScoreKey(Level);
@@ -127,7 +131,10 @@ public static class TimedLevels
     public static string ScoreKey(int level) => "scoreLVL" + level.ToString(CultureInfo.InvariantCulture);
 }
 
-/// <summary>The scene references every timed level controller has, whatever its level.</summary>
+/// <summary>
+/// The timed rule every timed level controller runs, whatever its level; what differs is its row and the
+/// class-wide outcome flags it owns (<see cref="Failed"/>, <see cref="Passed"/>).
+/// </summary>
 public abstract class TimedLevelController : LevelOutcomeWindow
 {
     public GameObject LevelCompleted = null!;
@@ -138,9 +145,71 @@ public abstract class TimedLevelController : LevelOutcomeWindow
 
     public abstract TimedLevelRow Row { get; }
 
-    private static readonly WaitForSeconds AfterFirstStar = new(1.0f);
-    private static readonly WaitForSeconds AfterSecondStar = new(1.5f);
-    private static readonly WaitForSeconds AfterThirdStar = new(2.0f);
+    private static readonly WaitForSeconds[] StarPauses = [new(1.0f), new(1.5f), new(2.0f)];
+
+    protected override GameObject StarsPanel => LevelCompleted;
+
+    protected override IReadOnlyList<WaitForSeconds> AfterStars => StarPauses;
+
+    protected override void Start()
+    {
+        // A level entered after another one ended can be decided again.
+        GameOver.gameHasEnded = false;
+        if (Row.ResetsWhatScene) saveLastScene.whatScene = 0;
+    }
+
+    protected override void Update() => Rule();
+
+    /// <summary>Sets the controller's own failed flag.</summary>
+    protected abstract void Failed();
+
+    /// <summary>Sets the controller's own passed flags, on every frame on which the pass steps run.</summary>
+    protected abstract void Passed();
+
+    /// <summary>The rule, once per frame: nothing is decided while the clock is at or above 0.</summary>
+    protected void Rule()
+    {
+        // A level on its way out decides nothing more: a retry or replay has just cleared the decision for the
+        // scene it loads, and deciding again here would undo what it set up for that scene.
+        if (SceneChange.UnderWay(this)) return;
+        var row = Row;
+        var S = Score.scoreValue;
+        var t = time.timeRemaining;
+        if (t >= 0) return;
+
+        if (!GameOver.gameHasEnded && S < row.PassMark)
+        {
+            // The menu is asked for once; a fail that comes round again before it shows adds nothing.
+            if (!IsInvoking("waitforSec")) Invoke("waitforSec", row.FailDelay);
+            GameOver.gameHasEnded = true;
+            Failed();
+            BallScript.thrown = false;
+            if (row.HidesPoolBall)
+            {
+                PlayerTest.player0Appear = false;
+                Log.Info("player appear: " + (PlayerTest.player0Appear ? "True" : "False"));
+            }
+            StoppedClock.Show(ball.timeOn, ball.timeOff);
+            tapToStart.gamestarted = false;
+        }
+
+        // Looked at even after a fail: points that still come in (a moving ball, a continue) can pass the level.
+        if (S < row.PassMark) return;
+        if (row.DecidesOnPass)
+        {
+            GAMEMASNAGERTEST.noMorePoints = true;
+            GameOver.gameHasEnded = true;
+        }
+        LevelWindowBackground.SetActive(true);
+        burst.SetActive(true);
+        Passed();
+        BallScript.thrown = false;
+        if (row.HidesPoolBall) PlayerTest.player0Appear = false;
+        tapToStart.gamestarted = false;
+        if (levelFinished) return;
+        levelFinished = true;
+        PayOut(S);
+    }
 
     // Once per controller, with the band of the score on the frame of the pass.
     protected void PayOut(int S)
@@ -157,55 +226,13 @@ public abstract class TimedLevelController : LevelOutcomeWindow
         Store.SetInt(Row.ScoreKey, S);
     }
 
-    /// <summary>What a controller shows with its last star besides the stars; nothing unless it says.</summary>
-    protected virtual void ShowWon() { }
-
     /// <summary>The game-over menu.</summary>
     public void waitforSec() => menuContainer.SetActive(true);
 
-    public void threeStars()
-    {
-        perfectScore.SetActive(true);
-        LevelCompleted.SetActive(true);
-        StartCoroutine(ShowThreeStars());
-    }
-
-    public void twoStars()
-    {
-        LevelCompleted.SetActive(true);
-        StartCoroutine(ShowTwoStars());
-    }
-
-    public void oneStars()
-    {
-        LevelCompleted.SetActive(true);
-        StartCoroutine(ShowOneStars());
-    }
-
-    public IEnumerator ShowThreeStars() => Reveal(3);
-    public IEnumerator ShowTwoStars() => Reveal(2);
-    public IEnumerator ShowOneStars() => Reveal(1);
-
     // The stars one after another: the second 1.0 s after the first, the third 1.5 s after the second.
-    private IEnumerator Reveal(int stars)
-    {
-        star1.SetActive(true);
-        oneStar.SetActive(true);
-        if (stars == 1) ShowWon();
-        yield return AfterFirstStar;
-        if (stars == 1) yield break;
-
-        star2.SetActive(true);
-        twoStar.SetActive(true);
-        if (stars == 2) ShowWon();
-        yield return AfterSecondStar;
-        if (stars == 2) yield break;
-
-        star3.SetActive(true);
-        threeStar.SetActive(true);
-        ShowWon();
-        yield return AfterThirdStar;
-    }
+    public IEnumerator ShowThreeStars() => RevealStars(3);
+    public IEnumerator ShowTwoStars() => RevealStars(2);
+    public IEnumerator ShowOneStars() => RevealStars(1);
 }
 
 /// <summary>
@@ -230,49 +257,12 @@ public abstract class TimedLevel<TSelf> : TimedLevelController where TSelf : Tim
     /// <summary>Only TESTLvl45 has a "won" object, shown with the last star.</summary>
     protected virtual GameObject? Won => null;
 
-    protected override void Start()
+    protected override void Failed() => levelFailedBool = true;
+
+    protected override void Passed()
     {
-        // A level entered after another one ended can be decided again.
-        GameOver.gameHasEnded = false;
-        if (Table.ResetsWhatScene) saveLastScene.whatScene = 0;
-    }
-
-    protected override void Update() => Rule();
-
-    /// <summary>The rule, once per frame: nothing is decided while the clock is at or above 0.</summary>
-    protected void Rule()
-    {
-        // A level on its way out decides nothing more: a retry or replay has just cleared the decision for the
-        // scene it loads, and deciding again here would undo what it set up for that scene.
-        if (SceneChange.UnderWay(this)) return;
-        var S = Score.scoreValue;
-        var t = time.timeRemaining;
-        if (t >= 0) return;
-
-        if (!GameOver.gameHasEnded && S < Table.PassMark)
-        {
-            // The menu is asked for once; a fail that comes round again before it shows adds nothing.
-            if (!IsInvoking("waitforSec")) Invoke("waitforSec", Table.FailDelay);
-            GameOver.gameHasEnded = true;
-            levelFailedBool = true;
-            BallScript.thrown = false;
-            StoppedClock.Show(ball.timeOn, ball.timeOff);
-            tapToStart.gamestarted = false;
-        }
-
-        // Looked at even after a fail: points that still come in (a moving ball, a continue) can pass the level.
-        if (S < Table.PassMark) return;
-        GAMEMASNAGERTEST.noMorePoints = true;
-        GameOver.gameHasEnded = true;
-        LevelWindowBackground.SetActive(true);
-        burst.SetActive(true);
         playAnim = true;
         levelCompletedBool = true;
-        BallScript.thrown = false;
-        tapToStart.gamestarted = false;
-        if (levelFinished) return;
-        levelFinished = true;
-        PayOut(S);
     }
 
     protected override void ShowWon()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvantel.Platform;
 
 namespace Quorvantel.Game;
@@ -16,7 +15,9 @@ public abstract class ResultScreenBase : LevelOutcomeWindow
     /// <summary>Hidden when the game-over menu opens.</summary>
     public GameObject restartGameBtn = null!;
 
+    // A star a second.
     private static readonly WaitForSeconds BetweenStars = new(1.0f);
+    private static readonly WaitForSeconds[] StarPauses = [BetweenStars, BetweenStars, BetweenStars];
 
     // The reward flags, top score first: 0 not yet paid, anything else paid.
     [NotCopied] private int[]? _flags;
@@ -25,6 +26,15 @@ public abstract class ResultScreenBase : LevelOutcomeWindow
 
     /// <summary>The panel that frames the stars; each member names its field after its level's panel.</summary>
     protected abstract GameObject Panel { get; }
+
+    protected override GameObject StarsPanel => Panel;
+
+    protected override IReadOnlyList<WaitForSeconds> AfterStars => StarPauses;
+
+    // Practice keeps its label as the scene gave it after three stars and hides it otherwise; the others show it with three.
+    protected override bool PerfectScoreWithThreeStars => !Row.OwnPerfectScore;
+
+    protected override bool PerfectScoreHiddenBelowThree => Row.OwnPerfectScore;
 
     /// <summary>The reward flag of an exact tier score, as loaded or paid in this scene.</summary>
     public int RewardFlag(int score) => Flags[IndexOf(score)];
@@ -124,55 +134,8 @@ public abstract class ResultScreenBase : LevelOutcomeWindow
         restartGameBtn.SetActive(false);
     }
 
-    public void threeStars()
-    {
-        if (!Row.OwnPerfectScore) perfectScore.SetActive(true);
-        Panel.SetActive(true);
-        StartCoroutine(ShowThreeStars());
-    }
-
-    public void twoStars()
-    {
-        Panel.SetActive(true);
-        if (Row.OwnPerfectScore) perfectScore.SetActive(false);
-        StartCoroutine(ShowTwoStars());
-    }
-
-    public void oneStars()
-    {
-        Panel.SetActive(true);
-        if (Row.OwnPerfectScore) perfectScore.SetActive(false);
-        StartCoroutine(ShowOneStars());
-    }
-
     /// <summary>The panel of a completion at a score without a tier: no stars.</summary>
-    public void noStars()
-    {
-        Panel.SetActive(true);
-        if (Row.OwnPerfectScore) perfectScore.SetActive(false);
-    }
-
-    private IEnumerator ShowThreeStars() => Reveal(3);
-    private IEnumerator ShowTwoStars() => Reveal(2);
-    private IEnumerator ShowOneStars() => Reveal(1);
-
-    // A star a second; nothing shown is hidden again.
-    private IEnumerator Reveal(int stars)
-    {
-        star1.SetActive(true);
-        oneStar.SetActive(true);
-        yield return BetweenStars;
-        if (stars == 1) yield break;
-
-        star2.SetActive(true);
-        twoStar.SetActive(true);
-        yield return BetweenStars;
-        if (stars == 2) yield break;
-
-        star3.SetActive(true);
-        threeStar.SetActive(true);
-        yield return BetweenStars;
-    }
+    public void noStars() => ShowStars(0);
 }
 
 /// <summary>The design. The curiously recurring parameter gives every member its own row, looked up once.</summary>
