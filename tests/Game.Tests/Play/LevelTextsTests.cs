@@ -59,6 +59,11 @@ public class LevelTextsTests
         if (Regex.Match(hint, @"(\d+) seconds") is { Success: true } seconds)
             Assert.Equal(int.Parse(seconds.Groups[1].Value, CultureInfo.InvariantCulture), (int)play.Component<timeCounter>("Level/Canvas/HUD/Clock").timeRemaining);
 
+        // The score, clock and wallet stay readable over whatever of the level passes behind their bars (a
+        // stage marker or a moving ball drawn through a see-through bar hid the numbers).
+        foreach (var bar in new[] { "Level/Canvas/HUD/TopBar", "Level/Canvas/HUD/WalletBar" })
+            Assert.True(play.Component<Image>(bar).DrawColor.A >= 0.9f, $"{scene}'s {bar} lets the level show through");
+
         // The game-over text names no obstacle the level does not have.
         var fail = play.TextOf("Level/Canvas/GameOver/Window/Hint");
         foreach (var (word, has) in new (string, Func<GameObject, bool>)[]
