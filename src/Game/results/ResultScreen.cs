@@ -117,7 +117,7 @@ public abstract class ResultScreenBase : LevelOutcomeWindow
         if (gem) Wallet.Pay(WalletPart.Gems, 1);
         // In practice too: the balls won are the player's (the wallet keeps them off practice's own count).
         Wallet.Pay(WalletPart.Tries, tier.Tries);
-        LevelReward.Paid(tier.Coins, gem ? 1 : 0);
+        LevelReward.Paid(tier.Coins, gem ? 1 : 0, tier.Tries);
         Flags[IndexOf(S)] = 1;
         Store.SetInt(row.Key(S), 1);
 

@@ -18,8 +18,19 @@ public static class LevelReward
     public const string AlreadyPaid = "You were paid for this score once already";
     public const string NoTier = "No reward for this exact score";
 
-    /// <summary>The result paid these amounts (either may be 0 where the level's table says so).</summary>
-    public static void Paid(int coins, int gems) => Show(coins, gems, "");
+    /// <summary>
+    /// The result paid these amounts (any may be 0 where the level's table says so). The balls have no place of
+    /// their own in the window: its note line names them, or a reward the HUD shows would go by unseen.
+    /// </summary>
+    public static void Paid(int coins, int gems, int balls = 0) => Show(coins, gems, BallsLine(balls));
+
+    /// <summary>The note of a result that paid balls ("+1 ball", "+3 balls"); empty for none.</summary>
+    public static string BallsLine(int balls) => balls switch
+    {
+        <= 0 => "",
+        1 => "+1 ball",
+        _ => "+" + balls.ToString(System.Globalization.CultureInfo.InvariantCulture) + " balls",
+    };
 
     /// <summary>The result paid nothing, for the reason given.</summary>
     public static void Nothing(string why) => Show(0, 0, why);
@@ -32,7 +43,7 @@ public static class LevelReward
     }
 }
 
-/// <summary>The line of the completion window that says why the level paid nothing; empty when it paid.</summary>
+/// <summary>The line of the completion window that says why the level paid nothing, or the balls it paid.</summary>
 public sealed class LevelRewardNote : Component
 {
     public static string why = "";

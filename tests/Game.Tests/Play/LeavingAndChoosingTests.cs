@@ -72,11 +72,15 @@ public class LeavingAndChoosingTests
         // nothing and says why; the score of that pass stands though the level is then quit.
         var level04 = ScenePlays.Level("Level04");
         level04.ChecksPlay(run);
+        var balls = Tries.tries;
         level04.Pass(run);
+        balls = Tries.tries - balls;
         var paid = LevelComnpletedCoins.CoinsWon;
         Assert.True(paid > 0, $"{run.Where}: the first pass at {Score.scoreValue} paid nothing");
         Assert.True(play.StepUntil(() => play.TextOf("Level/Canvas/LevelComplete/Window/CoinsWon") == $"+{paid}", 1));
-        Assert.Equal("", play.TextOf("Level/Canvas/LevelComplete/Window/RewardNote"));
+        // The balls it paid too, which the window has no amount of their own for.
+        Assert.True(balls > 0, $"{run.Where}: the first pass at {Score.scoreValue} paid no ball");
+        Assert.Equal(balls == 1 ? "+1 ball" : $"+{balls} balls", play.TextOf("Level/Canvas/LevelComplete/Window/RewardNote"));
         // The score of the crossing frame, which picked the tier (a ball still rolling may add to it since).
         var score4 = play.Store.Durable["scoreLVL4"];
         Assert.InRange(score4, 50, Score.scoreValue);

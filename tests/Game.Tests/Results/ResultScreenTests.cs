@@ -43,7 +43,7 @@ public sealed class ResultScreenTests
             Assert.Equal((7 + tier.Coins, 3 + (tier.Gem ? 1 : 0), 5 + tier.Tries), (CoinsCount.coinsValue, gemsCount.gemsValue, Tries.tries));
             Assert.Equal(tier.Coins, LevelComnpletedCoins.CoinsWon);
             Assert.Equal(top && m.Gem ? 1 : 0, LevelCompletedGems.GemsWon);
-            Assert.Equal("", LevelRewardNote.why);
+            Assert.Equal(tier.Tries == 1 ? "+1 ball" : $"+{tier.Tries} balls", LevelRewardNote.why);
             Assert.Equal(tier.Gem, top && m.Gem);
 
             Assert.Equal(flushes + 1, run.Store.FlushCount);
