@@ -71,6 +71,14 @@ public class ChromeButtonTests
         run.Step();
         Assert.Equal((AllowanceLook.NoneLeft, false), (run.TextOf("Level/Canvas/AdTries/Left"), run.Component<Quorvantel.Platform.Ui.Button>("Level/Canvas/AdTries").Interactable));
         Assert.Equal("5", run.TextOf("Level/Canvas/AdCoins/Left"));
+
+        // Practice pays no advert reward, adverts ready or not.
+        var practice = new PlayRun().Open("Practice");
+        practice.Services.Adverts.Initialize("play", testMode: true);
+        practice.Services.Adverts.SetReady("rewardedVideo", true);
+        practice.Step(2);
+        foreach (var button in new[] { "Level/Canvas/AdCoins", "Level/Canvas/AdTries" })
+            Assert.Equal((AllowanceLook.LevelsOnly, false), (practice.TextOf(button + "/Left"), practice.Component<Quorvantel.Platform.Ui.Button>(button).Interactable));
     }
 
     [Fact]
