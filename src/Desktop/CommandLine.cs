@@ -55,8 +55,9 @@ public static class CommandLine
                                (colours, drag, bench, clicks, typing, sky)
           --uncapped           no frame-rate cap (benchmarks)
           --frame-times FILE   write a line per frame: its length, the game's update, issuing the draws,
-                               raylib's flush and swap (ms), the bytes the frame allocated, and the
-                               processor time of the update and of the draws (ms)
+                               raylib's flush and swap (ms), the bytes the frame allocated, the
+                               processor time of the update and of the draws (ms), and the position
+                               of the scene it showed
           --bare-loop          benchmark yardstick: record what the host draws in the scene's frame 300, then
                                draw only that with raylib alone for --frames frames
           --empty-window       benchmark yardstick: the same window with nothing in it, for --frames frames

@@ -138,8 +138,12 @@ internal sealed class DesktopHost
                 control?.WhileDrawing();
                 frameTimes?.Swapping();
                 Raylib.EndDrawing();
-                frameTimes?.End();
-                if (frame == 0) log.Info($"The first frame is shown {BareLoop.SinceStart()} ms after start; saving to {store.FilePath}.");
+                frameTimes?.End(engine.Scenes.ActiveScenePosition);
+                if (frame == 0)
+                {
+                    log.Info($"The first frame is shown {BareLoop.SinceStart()} ms after start; saving to {store.FilePath}.");
+                    if (recordAt < 0) ReadyTheSceneChanges(engine, log);
+                }
                 if (frame == recordAt)
                 {
                     var ops = DrawList.Recording!.ToArray();
@@ -193,6 +197,16 @@ internal sealed class DesktopHost
             files.Check(first);
         return new Prepared(null, store, engine, services);
     }
+
+    /// <summary>
+    /// Once the first scene is up, the next ones are readied on a thread of their own (their files parsed,
+    /// the code they run compiled), so the first time a scene loads it is as quick as every later time: the
+    /// first change to a level otherwise stood still for a tenth of a second and more.
+    /// </summary>
+    private static void ReadyTheSceneChanges(Engine engine, DebugLog log) =>
+        SceneWarmUp.Start(engine.Scenes.Loader as SceneFileLoader, [typeof(DesktopHost).Assembly]).ContinueWith(t => log.Info(t.IsCompletedSuccessfully
+            ? $"Scene changes readied in {t.Result.Took.TotalMilliseconds:0} ms: {t.Result.Files} scene files parsed, {t.Result.Classes} component classes and {t.Result.Methods} methods made ready."
+            : $"Readying the scene changes stopped: {t.Exception?.GetBaseException().Message}"), TaskScheduler.Default);
 
     /// <summary>The player's settings and the real mail client; the sign-up says what is missing when they are not set.</summary>
     private static void RegisterMail(Engine engine, DebugLog log)

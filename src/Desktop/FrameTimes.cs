@@ -7,10 +7,11 @@ namespace Quorvantel.Desktop;
 /// <summary>
 /// The benchmark's record of every frame, one line each: the frame's whole length (from the end of the one
 /// before), then how much of it went to the game's update, to issuing the draws and to raylib's flush and
-/// swap, in milliseconds, the bytes the frame allocated on the managed heap, and the processor time this thread
+/// swap, in milliseconds, the bytes the frame allocated on the managed heap, the processor time this thread
 /// spent on the update and on the draws (ms): a busy machine stretches the clock times by whatever else it
-/// runs in between, the thread's own time much less. Writing a line allocates
-/// nothing, so the record does not disturb what it measures. A file that stops taking lines (a full disk) is
+/// runs in between, the thread's own time much less; and the position of the scene the frame showed (a
+/// bench finds the scene changes by it). Writing a line allocates nothing, so the record does not disturb
+/// what it measures. A file that stops taking lines (a full disk) is
 /// reported once and dropped: it is a diagnostic, and play and the final save go on without it.
 /// </summary>
 internal sealed partial class FrameTimes : IDisposable
@@ -61,8 +62,8 @@ internal sealed partial class FrameTimes : IDisposable
         _cpuDraws = ThreadTime();
     }
 
-    /// <summary>The frame is on screen: writes its line.</summary>
-    public void End()
+    /// <summary>The frame of the scene at this position is on screen: writes its line.</summary>
+    public void End(int scene = -1)
     {
         if (_writer is null) return;
         var end = Stopwatch.GetTimestamp();
@@ -78,7 +79,8 @@ internal sealed partial class FrameTimes : IDisposable
         line[n++] = ' ';
         Append(line, ref n, (_cpuDrawn - _cpuStart) / 1e6);
         Append(line, ref n, (_cpuDraws - _cpuDrawn) / 1e6);
-        n--;
+        scene.TryFormat(line[n..], out w, default, CultureInfo.InvariantCulture);
+        n += w;
         try { _writer.WriteLine(line[..n]); }
         catch (IOException e) { Drop(e); }
         _lastEnd = end;

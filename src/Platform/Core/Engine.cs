@@ -564,7 +564,7 @@ public sealed partial class Engine
         }
         DestroyTree(go);
         go.Transform.Parent?.ChildList.Remove(go.Transform);
-        go.Scene?.RootList.Remove(go);
+        go.Scene?.RemoveRoot(go);
     }
 
     private void DestroyTree(GameObject go)

@@ -11,6 +11,9 @@ public sealed class GameObject : EngineObject
     private bool _activeSelf = true;
     internal readonly List<Component> ComponentList = new();
 
+    /// <summary>Listed among its scene's root objects (kept by the scene).</summary>
+    internal bool InRootList;
+
     internal GameObject(Engine engine, string name, Scene? scene)
     {
         Engine = engine;

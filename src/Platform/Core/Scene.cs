@@ -39,7 +39,11 @@ public sealed class Scene
             throw new InvalidOperationException("The parent belongs to another scene.");
         var go = new GameObject(Engine, name, this);
         ComponentList.Add(go.Transform);
-        if (parent is null) RootList.Add(go);
+        if (parent is null)
+        {
+            RootList.Add(go);
+            go.InRootList = true;
+        }
         else go.Transform.SetParent(parent, keepWorldPosition: false);
         return go;
     }
@@ -63,12 +67,29 @@ public sealed class Scene
         }
     }
 
+    // Whether an object is listed is kept on the object: looking it up in the list for every child a load
+    // places made loading a scene take time that grew with the square of its size.
     internal void OnReparented(GameObject go)
     {
         var isRoot = go.Transform.Parent is null;
-        var listed = RootList.Contains(go);
-        if (isRoot && !listed) RootList.Add(go);
-        else if (!isRoot && listed) RootList.Remove(go);
+        if (isRoot && !go.InRootList)
+        {
+            RootList.Add(go);
+            go.InRootList = true;
+        }
+        else if (!isRoot && go.InRootList) RemoveRoot(go);
+    }
+
+    internal void RemoveRoot(GameObject go)
+    {
+        if (!go.InRootList) return;
+        go.InRootList = false;
+        for (var i = RootList.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(RootList[i], go)) continue;
+            RootList.RemoveAt(i);
+            return;
+        }
     }
 
     /// <summary>Finds a shown object by name, or by a path of names from a root ("Canvas/Panel/Label").</summary>

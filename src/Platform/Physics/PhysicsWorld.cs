@@ -144,6 +144,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
         {
             // Left as a static collider where it stands.
             body.Body.MotionType = MotionType.Static;
+            _world.ForceSleepIsland(body.Body.Island);
             body.AppliedMotion = Motion.Static;
             MarkPose(body);
         }
@@ -174,6 +175,10 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
         if (_byOwner.TryGetValue(owner, out var existing)) return existing;
         var rb = _world.CreateRigidBody();
         rb.MotionType = MotionType.Static;
+        // A static body sleeps: the world then leaves its shapes' bounds alone every step (a ring is seventeen
+        // shapes), while what moves still meets it; our own sync moves its bounds when code moves it. Sleep is
+        // put on it directly, since the world lets nothing fall asleep by itself.
+        _world.ForceSleepIsland(rb.Island);
         var body = new PhysicsBody(owner, rb, ++_nextBodyId) { AppliedMotion = Motion.Static };
         rb.Position = owner.Transform.Position;
         rb.Orientation = owner.Transform.Rotation;
@@ -319,6 +324,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
             if (body.AppliedMotion != motion)
             {
                 body.Body.MotionType = motion == Motion.Kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+                body.Body.SetActivationState(true);
                 // A kinematic body goes only where code puts it, and starts from rest when it is let go.
                 body.Body.Velocity = JVector.Zero;
                 body.Body.AngularVelocity = JVector.Zero;

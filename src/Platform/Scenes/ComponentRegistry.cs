@@ -38,6 +38,12 @@ public static class ComponentRegistry
         }
     }
 
+    /// <summary>Every component class a scene can name.</summary>
+    public static IReadOnlyList<Type> Types
+    {
+        get { lock (Gate) return ByFullName.Values.ToArray(); }
+    }
+
     public static IReadOnlyCollection<Assembly> Assemblies
     {
         get { lock (Gate) return Registered.ToArray(); }

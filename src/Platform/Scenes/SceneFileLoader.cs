@@ -80,8 +80,36 @@ public sealed class SceneFileLoader : ISceneContentLoader
 
     private SceneFiles Files(string folder)
     {
-        if (_files is null || _files.Folder != folder) _files = new SceneFiles(folder);
-        return _files;
+        // The warm-up reads files on a thread of its own: both must end up with the one cache.
+        lock (_filesGate)
+        {
+            if (_files is null || _files.Folder != folder) _files = new SceneFiles(folder);
+            return _files;
+        }
+    }
+
+    private readonly object _filesGate = new();
+
+    /// <summary>
+    /// Reads and parses every scene file of the list, every template and the shared resources into the cache
+    /// the loads read from, building nothing. Safe on another thread while scenes load; a file that cannot be
+    /// read is left for its load to report. Returns how many files it parsed.
+    /// </summary>
+    public int ParseAll(Func<bool>? keepGoing = null)
+    {
+        var files = Files(ResolveFolder());
+        var names = _engine.Scenes.List.Entries.Where(e => e.File is not null).Select(e => e.File!).ToList();
+        names.Add(ResourcesFile);
+        var templates = Path.Combine(files.Folder, "templates");
+        if (Directory.Exists(templates))
+            names.AddRange(Directory.GetFiles(templates, "*.json").Order(StringComparer.Ordinal).Select(p => "templates/" + Path.GetFileName(p)));
+        var parsed = 0;
+        foreach (var name in names)
+        {
+            if (keepGoing is not null && !keepGoing()) break;
+            if (files.Read(name, out _) is not null) parsed++;
+        }
+        return parsed;
     }
 
     private List<SceneFault> Build(SceneEntry entry, Scene scene)

@@ -195,4 +195,27 @@ public class SceneLoadFixtureTests
         host.Step();
         Assert.NotNull(host.Engine.Find("Marker"));
     }
+
+    [Fact]
+    public void The_warm_up_parses_every_file_and_compiles_but_builds_and_wakes_nothing()
+    {
+        var (host, loader) = SceneFixture.Host(SceneFixture.FixtureFolder);
+        host.Start("Start");
+        var objects = host.Engine.Scenes.Active!.AllObjects().Count();
+        var awakened = FxEverything.Awakened;
+
+        var done = SceneWarmUp.Run(loader, [typeof(SceneFixture).Assembly]);
+
+        // The two scenes (the missing one has no file), the shared resources and the two templates.
+        Assert.Equal(5, done.Files);
+        Assert.True(done.Classes > 0 && done.Methods > 0, done.ToString());
+        Assert.Equal(awakened, FxEverything.Awakened);
+        Assert.Equal("Start", host.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(objects, host.Engine.Scenes.Active!.AllObjects().Count());
+
+        Assert.True(host.Engine.Scenes.LoadScene("Full"));
+        host.Step();
+        Assert.Equal("Full", host.Engine.Scenes.ActiveSceneName);
+        Assert.True(FxEverything.Awakened > awakened);
+    }
 }

@@ -1,0 +1,124 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Quorvantel.Platform.Scenes;
+
+/// <summary>
+/// Readies the next scene changes while a scene is shown, on a thread of its own: the scene files are read
+/// and parsed, the component classes' member tables are made, and the code of the game, the engine and
+/// the physics is compiled, so the first load of a scene runs the same warm code a second one does. It
+/// builds, wakes and starts nothing, so every class-wide value a player changes meanwhile reaches the
+/// scene that loads next, as it would without it.
+/// </summary>
+public static partial class SceneWarmUp
+{
+    /// <summary>What the warm-up did, for the debug log.</summary>
+    public sealed record Outcome(int Files, int Classes, int Methods, TimeSpan Took);
+
+    /// <summary>
+    /// Starts the warm-up on a background thread; the task ends with what it did. Besides the given assemblies
+    /// it compiles the engine's own, the physics library's and every one whose components scenes name.
+    /// </summary>
+    public static Task<Outcome> Start(SceneFileLoader? loader, IEnumerable<Assembly> assemblies, CancellationToken stop = default)
+    {
+        var list = ComponentRegistry.Assemblies.Append(typeof(Engine).Assembly).Append(typeof(Jitter2.World).Assembly)
+            .Concat(assemblies).Distinct().ToList();
+        var done = new TaskCompletionSource<Outcome>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            Yield();
+            try { done.SetResult(Run(loader, list, stop)); }
+            catch (Exception e) { done.SetException(e); }
+        })
+        {
+            IsBackground = true,
+            Name = "scene warm-up",
+            // The shown scene's frames come first wherever the system honours it.
+            Priority = ThreadPriority.Lowest,
+        };
+        thread.Start();
+        return done.Task;
+    }
+
+    /// <summary>The same on the calling thread.</summary>
+    public static Outcome Run(SceneFileLoader? loader, IReadOnlyList<Assembly> assemblies, CancellationToken stop = default)
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var files = loader?.ParseAll(() => !stop.IsCancellationRequested) ?? 0;
+        var classes = 0;
+        foreach (var type in ComponentRegistry.Types)
+        {
+            if (stop.IsCancellationRequested) break;
+            ComponentRegistry.Info(type);
+            classes++;
+        }
+        var methods = 0;
+        foreach (var assembly in assemblies)
+        {
+            foreach (var type in TypesOf(assembly))
+            {
+                if (stop.IsCancellationRequested) break;
+                methods += Compile(type);
+            }
+        }
+        return new Outcome(files, classes, methods, started.Elapsed);
+    }
+
+    // .NET leaves thread priorities alone on Linux; the system's own niceness per thread does the same job,
+    // so the shown scene's frames (and the renderer's threads) go first on a busy machine.
+    private static void Yield()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { _ = setpriority(0 /* a process, here the calling thread */, gettid(), 19); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int setpriority(int which, int who, int prio);
+
+    [LibraryImport("libc")]
+    private static partial int gettid();
+
+    private static Type[] TypesOf(Assembly assembly)
+    {
+        try { return assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { return e.Types.Where(t => t is not null).ToArray()!; }
+    }
+
+    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+    // A class and, for a generic base it closes (the game's member families), that base's code for it too.
+    private static int Compile(Type type)
+    {
+        if (type.ContainsGenericParameters || type.IsInterface) return 0;
+        var count = 0;
+        var home = type.Assembly;
+        for (var t = type; t is not null && t.Assembly == home; t = t.BaseType)
+        {
+            if (t != type && !t.IsGenericType) break;
+            var instantiation = t.IsGenericType ? t.GetGenericArguments().Select(a => a.TypeHandle).ToArray() : null;
+            foreach (var method in t.GetMethods(Declared)) count += Compile(method, instantiation);
+            foreach (var ctor in t.GetConstructors(Declared)) count += Compile(ctor, instantiation);
+        }
+        return count;
+    }
+
+    private static int Compile(MethodBase method, RuntimeTypeHandle[]? instantiation)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0) return 0;
+        if (method.Attributes.HasFlag(MethodAttributes.PinvokeImpl)) return 0;
+        try
+        {
+            if (instantiation is null) RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            else RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
+            return 1;
+        }
+        // Some methods cannot be made ready ahead of their first call (runtime-provided bodies); they are
+        // compiled then, as they always were.
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or BadImageFormatException or InvalidProgramException or TypeLoadException or MissingMethodException)
+        {
+            return 0;
+        }
+    }
+}
