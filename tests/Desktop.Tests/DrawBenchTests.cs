@@ -13,12 +13,14 @@ public class DrawBenchTests
             var times = Path.Combine(dir, name + ".txt");
             var r = DesktopProcess.Run(new[] { "--test-scene", "colours", "--size", "270x480", "--data-dir", dir, "--screenshot", png, "--frame-times", times }.Concat(extra));
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
-            // A line a frame: length, update, draws, flush and swap, bytes, and the update's and the draws'
-            // processor time.
+            // A line a frame: length, update, draws, flush and swap, bytes, the update's and the draws'
+            // processor time, and the scene shown (a test scene stands at position 0; the yardstick shows none).
             var lines = File.ReadAllLines(times);
             Assert.Equal(int.Parse(extra[1]), lines.Length);
-            Assert.All(lines, l => Assert.Equal(7, l.Split(' ').Length));
+            Assert.All(lines, l => Assert.Equal(8, l.Split(' ').Length));
             Assert.True(lines.Sum(l => double.Parse(l.Split(' ')[6], System.Globalization.CultureInfo.InvariantCulture)) > 0, "the draws took no processor time");
+            var scene = extra.Contains("--bare-loop") ? "-1" : "0";
+            Assert.All(lines, l => Assert.Equal(scene, l.Split(' ')[7]));
             return png;
         }
         // The host's frame 300 is the one the yardstick records.

@@ -54,12 +54,20 @@ public static partial class SceneWarmUp
             classes++;
         }
         var methods = 0;
+        // Generic classes closed over the types they hold (the physics library's buffers of body data, our
+        // lists of trigger pairs) are compiled at first use like everything else: the fields that hold them
+        // name them all.
+        var closed = new HashSet<Type>();
         foreach (var assembly in assemblies)
         {
             foreach (var type in TypesOf(assembly))
             {
                 if (stop.IsCancellationRequested) break;
                 methods += Compile(type);
+                if (type.ContainsGenericParameters) continue;
+                foreach (var field in type.GetFields(Declared))
+                    if (field.FieldType is { IsConstructedGenericType: true, ContainsGenericParameters: false } held && closed.Add(held))
+                        methods += CompileClosed(held);
             }
         }
         return new Outcome(files, classes, methods, started.Elapsed);
@@ -101,6 +109,16 @@ public static partial class SceneWarmUp
             foreach (var method in t.GetMethods(Declared)) count += Compile(method, instantiation);
             foreach (var ctor in t.GetConstructors(Declared)) count += Compile(ctor, instantiation);
         }
+        return count;
+    }
+
+    private static int CompileClosed(Type type)
+    {
+        if (type.IsInterface) return 0;
+        var instantiation = type.GetGenericArguments().Select(a => a.TypeHandle).ToArray();
+        var count = 0;
+        foreach (var method in type.GetMethods(Declared)) count += Compile(method, instantiation);
+        foreach (var ctor in type.GetConstructors(Declared)) count += Compile(ctor, instantiation);
         return count;
     }
 
