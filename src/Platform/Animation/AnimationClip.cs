@@ -44,11 +44,17 @@ public static class ClipSampler
     }
 
     /// <summary>Puts the clip's values at this time on the object and its children; unknown keys are skipped.</summary>
+    // Keys are read once each: a clip is sampled every frame it plays.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, (bool Known, string Path, AnimatedProperty Property)> Keys = new(StringComparer.Ordinal);
+
     public static void Sample(AnimationClipAsset clip, GameObject root, float time)
     {
         foreach (var (key, curve) in clip.Curves)
         {
-            if (!TryParseKey(key, out var path, out var property)) continue;
+            if (!Keys.TryGetValue(key, out var parsed))
+                Keys[key] = parsed = TryParseKey(key, out var p, out var prop) ? (true, p, prop) : (false, "", default);
+            var (known, path, property) = parsed;
+            if (!known) continue;
             var target = path.Length == 0 ? root : root.Transform.FindChild(path)?.GameObject;
             if (target is null) continue;
             var v = curve.Evaluate(time);
@@ -83,28 +89,38 @@ public interface IAlphaAnimated
 /// </summary>
 internal static class AlphaTargets
 {
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, System.Reflection.MemberInfo?> ColorMembers = new();
+    // The colour is read and written through accessors compiled once per class: through reflection every
+    // frame of a fade would box the colour twice.
+    private sealed record ColorAccess(Func<Component, Color> Get, Action<Component, Color> Set);
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, ColorAccess?> ColorMembers = new();
 
     public static void Set(GameObject target, float alpha)
     {
         alpha = Math.Clamp(alpha, 0f, 1f);
-        foreach (var c in target.Components)
+        var list = target.ComponentList;
+        for (var i = 0; i < list.Count; i++)
         {
-            if (c is IAlphaAnimated a) { a.Alpha = alpha; return; }
+            if (list[i] is IAlphaAnimated a) { a.Alpha = alpha; return; }
         }
-        foreach (var c in target.Components)
+        for (var i = 0; i < list.Count; i++)
         {
-            var member = ColorMembers.GetOrAdd(c.GetType(), FindColor);
-            switch (member)
-            {
-                case System.Reflection.FieldInfo f:
-                    f.SetValue(c, ((Color)f.GetValue(c)!).WithAlpha(alpha));
-                    return;
-                case System.Reflection.PropertyInfo p:
-                    p.SetValue(c, ((Color)p.GetValue(c)!).WithAlpha(alpha));
-                    return;
-            }
+            var c = list[i];
+            if (ColorMembers.GetOrAdd(c.GetType(), AccessOf) is not { } access) continue;
+            access.Set(c, access.Get(c).WithAlpha(alpha));
+            return;
         }
+    }
+
+    private static ColorAccess? AccessOf(Type type)
+    {
+        if (FindColor(type) is not { } member) return null;
+        var component = System.Linq.Expressions.Expression.Parameter(typeof(Component));
+        var value = System.Linq.Expressions.Expression.Parameter(typeof(Color));
+        var colour = System.Linq.Expressions.Expression.MakeMemberAccess(System.Linq.Expressions.Expression.Convert(component, type), member);
+        return new ColorAccess(
+            System.Linq.Expressions.Expression.Lambda<Func<Component, Color>>(colour, component).Compile(),
+            System.Linq.Expressions.Expression.Lambda<Action<Component, Color>>(System.Linq.Expressions.Expression.Assign(colour, value), component, value).Compile());
     }
 
     private static System.Reflection.MemberInfo? FindColor(Type type)

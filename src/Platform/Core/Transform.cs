@@ -134,18 +134,23 @@ public sealed class Transform : Component
 
     private static float SafeDiv(float a, float b) => b == 0 ? a : a / b;
 
+    // Walks the path's parts in place: animations look their parts up every frame they play.
     public Transform? FindChild(string path)
     {
         Transform? current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var c in current!.ChildList)
-                if (c.GameObject.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.GameObject.Name)) { next = c; break; }
             if (next is null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     internal void NotifyMoved()
