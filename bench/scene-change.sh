@@ -16,7 +16,7 @@ out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
 runs=${RUNS:-5}
 # Each route: the clicks (x,y in the 540x960 window, from its top) after the main menu is up, a second apart.
-routes=("play:270,540" "practice:145,705" "faces:458,810" "back:270,540 270,505 120,452 270,726")
+routes=("play:270,540" "practice:145,705" "faces:458,810" "back:270,540 270,505 487,255 270,726")
 cat > "$out/play.sh" <<'PLAY'
 #!/usr/bin/env bash
 exe=$1; times=$2; data=$3; shift 3
