@@ -40,16 +40,16 @@ done
 scene_name() { case $1 in 0) echo MainMenu;; 46) echo Practice;; 47) echo Main;; 48) echo game;; 49) echo main;; *) printf 'Level%02d' "$1";; esac; }
 # One line per change and run: "from to longest-ms bytes".
 for f in "$out"/*-*.txt; do
-  awk 'NR > 1 && $6 != last { c = NR; from = last; best = 0; bytes = 0 }
-       c && NR >= c && NR <= c + 2 { if ($1 > best) best = $1; bytes += $5; if (NR == c + 2) { print from, $6, best, bytes; c = 0 } }
-       { last = $6 }' "$f"
+  awk 'NR > 1 && $8 != last { c = NR; from = last; best = 0; bytes = 0 }
+       c && NR >= c && NR <= c + 2 { if ($1 > best) best = $1; bytes += $5; if (NR == c + 2) { print from, $8, best, bytes; c = 0 } }
+       { last = $8 }' "$f"
 done > "$out/changes.txt"
 median() { sort -g | awk '{a[NR]=$1} END {print (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2)}'; }
 echo "load average: $(cut -d' ' -f1-3 /proc/loadavg)"
 grep -h "Scene changes readied" "$out"/data-*.log | sed 's/.*readied in \([0-9]*\) ms.*/\1/' | median | xargs printf 'the warm-up took %s ms (median)\n'
 # The main menu before the first change: frames in its first second after frame 1, and in the second after.
 for f in "$out"/play-*.txt; do
-  awk 'NR > 1 && $6 == 0 { t += $1; if (t < 1000) print "during", $1; else if (t < 2000) print "after", $1 } $6 != 0 { exit }' "$f"
+  awk 'NR > 1 && $8 == 0 { t += $1; if (t < 1000) print "during", $1; else if (t < 2000) print "after", $1 } $8 != 0 { exit }' "$f"
 done > "$out/menu.txt"
 for part in during after; do
   printf 'main menu frames %s the warm-up: median %.1f ms, longest %.1f ms\n' "$part" \
