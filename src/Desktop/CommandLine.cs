@@ -35,6 +35,9 @@ public sealed record Options
 
     /// <summary>The start-up benchmark's yardstick: the same window with nothing in it.</summary>
     public bool EmptyWindow { get; init; }
+
+    /// <summary>The scene-change benchmark's yardstick: the next scenes are not readied while one is shown.</summary>
+    public bool NoWarmUp { get; init; }
 }
 
 public sealed class UsageException(string message) : Exception(message);
@@ -61,6 +64,7 @@ public static class CommandLine
           --bare-loop          benchmark yardstick: record what the host draws in the scene's frame 300, then
                                draw only that with raylib alone for --frames frames
           --empty-window       benchmark yardstick: the same window with nothing in it, for --frames frames
+          --no-warm-up         benchmark yardstick: do not ready the next scenes while one is shown
           --control            read commands from standard input, one a line: press PATH, click X Y, swipe X1 Y1 X2 Y2 N,
                                until PATH, wait N, speed F, shot FILE, buttons, quit (each answered "control: done ...")
           --help               show this text
@@ -126,6 +130,7 @@ public static class CommandLine
                 case "--uncapped": o = o with { Uncapped = true }; break;
                 case "--bare-loop": o = o with { BareLoop = true }; break;
                 case "--empty-window": o = o with { EmptyWindow = true }; break;
+                case "--no-warm-up": o = o with { NoWarmUp = true }; break;
                 case "--frame-times": o = o with { FrameTimes = Named("a file name") }; break;
                 default: throw new UsageException($"unknown option '{a}'");
             }

@@ -142,7 +142,7 @@ internal sealed class DesktopHost
                 if (frame == 0)
                 {
                     log.Info($"The first frame is shown {BareLoop.SinceStart()} ms after start; saving to {store.FilePath}.");
-                    if (recordAt < 0) ReadyTheSceneChanges(engine, log);
+                    if (recordAt < 0 && !_options.NoWarmUp) ReadyTheSceneChanges(engine, log);
                 }
                 if (frame == recordAt)
                 {
