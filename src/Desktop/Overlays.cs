@@ -90,7 +90,8 @@ internal sealed class Overlays(LocalAdvertService adverts, LocalSocialService so
     /// <summary>What the player is told the advert is for; the placement's id stays below it for the maintainer.</summary>
     internal static string Caption(string placement) => placement switch
     {
-        "rewardedVideo" => "Watch to the end for your reward",
+        // Skipping costs the reward in bomb mode only; the levels pay whatever the advert's end, so promise neither.
+        "rewardedVideo" => "An advert for a reward",
         "video" => "A short advert",
         _ => "An advert",
     };
