@@ -24,13 +24,19 @@ internal sealed unsafe partial class Graphics
     private readonly Dictionary<UiText, InputField> _fieldTexts = new();
     private readonly Dictionary<InputField, FieldLine> _fieldLines = new();
 
+    // Under a window that asks for a choice nothing takes a press, so nothing there may look as if it would.
+    private static readonly RColor UnderWindowShade = new(0, 0, 0, 130);
+
     /// <summary>The canvases: the engine lays every element out; we paint images, texts and carets in order.</summary>
     private void DrawCanvas(int width, int height)
     {
         _engine.Ui.BuildDrawList(_ui);
         _fieldTexts.Clear();
-        foreach (var element in _ui)
+        var shadeAt = _engine.Ui.TopWindowStart;
+        for (var e = 0; e < _ui.Count; e++)
         {
+            var element = _ui[e];
+            if (e == shadeAt) DrawList.Rectangle(new Rectangle(0, 0, width, height), UnderWindowShade);
             var rect = ToRaylib(element.Rect, height);
             // By index: a foreach over the read-only list would box its enumerator for every element, every frame.
             // The caret goes over the element's pictures, and the first input field is the one that has it.

@@ -23,6 +23,7 @@ public sealed class UiSystem
     private InputField? _focused;
     private ModalWindow? _modal;
     private int _modalStart = -1;
+    private int _windowsShown;
 
     internal UiSystem(Engine engine) => _engine = engine;
 
@@ -44,6 +45,15 @@ public sealed class UiSystem
     /// </summary>
     public ModalWindow? OpenWindow { get; private set; }
 
+    /// <summary>
+    /// Where the topmost shown window begins in the last draw list, or -1, and how many windows that list shows.
+    /// The host shades what lies under the topmost, so the buttons beneath it (of the level, or of the window it
+    /// was opened over), which take no press, do not look pressable.
+    /// </summary>
+    public int TopWindowStart => _modalStart;
+
+    public int WindowsShown => _windowsShown;
+
     public Selectable? Hovered => EngineObject.IsAlive(_hovered) ? _hovered : null;
     public InputField? FocusedField => EngineObject.IsAlive(_focused) ? _focused : null;
 
@@ -57,6 +67,7 @@ public sealed class UiSystem
     {
         list.Clear();
         _modalStart = -1;
+        _windowsShown = 0;
         _modal = null;
         var scene = _engine.Scenes.Active;
         if (scene is null) return;
@@ -109,6 +120,7 @@ public sealed class UiSystem
             {
                 _modalStart = list.Count;
                 _modal = layer.Window;
+                _windowsShown++;
             }
             for (var k = 0; k < layer.Count; k++) list.Add(_scratch[layer.Start + k]);
         }

@@ -122,8 +122,11 @@ public class ModalWindowTests
         Assert.Equal(new[] { "Canvas", "Spawn", "Overlay", "Menu", "Window", "Retry", "Curtain", "Fader" }, level.Drawn());
 
         // A window inside a window comes right after it, and a disabled one is only a panel again.
+        Assert.Equal((1, 4), (level.Ui.Engine.Ui.WindowsShown, level.Ui.Engine.Ui.TopWindowStart));
         level.Inner.SetActive(true);
         Assert.Equal(new[] { "Canvas", "Spawn", "Overlay", "Menu", "Window", "Retry", "Inner", "Ok", "Curtain", "Fader" }, level.Drawn());
+        // The host shades what lies under the inner window from here on: the outer one's RETRY takes no press too.
+        Assert.Equal((2, 6), (level.Ui.Engine.Ui.WindowsShown, level.Ui.Engine.Ui.TopWindowStart));
         level.Window.GetComponent<ModalWindow>()!.Enabled = false;
         level.Inner.GetComponent<ModalWindow>()!.Enabled = false;
         Assert.Equal(new[] { "Canvas", "Spawn", "Window", "Retry", "Inner", "Ok", "Overlay", "Menu", "Curtain", "Fader" }, level.Drawn());
