@@ -9,12 +9,20 @@ public sealed class PointerTests
 {
     private static readonly Vector2 OnBall = new(360, 640);
 
-    private static PhysicsScene BallInView() => new PhysicsScene().With(scene =>
+    private static PhysicsScene BallScene() => new PhysicsScene().With(scene =>
     {
         PhysicsScene.MainCamera(scene);
         PhysicsScene.Ball(scene, "Player", new Vector3(0, 0, 10), radius: 1f, gravity: false);
         PhysicsScene.Box(scene, "Backdrop", new Vector3(0, 0, 30), new Vector3(100, 100, 1));
-    }).Start();
+    });
+
+    private static PhysicsScene BallInView() => BallScene().Start();
+
+    /// <summary>A host's own idea of what is under the pointer: always the named object.</summary>
+    private sealed class FixedPicker(Engine engine, string name) : IPointerPicker
+    {
+        public GameObject? Pick(Vector2 screenPosition) => engine.Find(name);
+    }
 
     [Fact]
     public void PressDragAndReleaseOnABallArriveWithTouchZeroBeganAndEnded()
@@ -50,6 +58,22 @@ public sealed class PointerTests
         Assert.True(input.GetMouseButtonUp(0) && !input.GetMouseButton(0));
         Assert.Equal(TouchPhase.Ended, input.GetTouch(0).Phase);
         Assert.Equal(new[] { "MouseDown", "MouseDrag", "MouseUp" }, s.Get<ContactLog>("Backdrop").Entries);
+        Assert.Empty(s.Get<ContactLog>("Player").Entries);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APickerTheHostSetsDecidesPressesWhetherItCameBeforeTheFirstColliderOrAfter(bool beforeTheScene)
+    {
+        var s = BallScene();
+        if (beforeTheScene) s.Engine.PointerPicker = new FixedPicker(s.Engine, "Backdrop");
+        s.Start();
+        if (!beforeTheScene) s.Engine.PointerPicker = new FixedPicker(s.Engine, "Backdrop");
+
+        s.Host.Press(OnBall.X, OnBall.Y);
+        s.Host.Release();
+        Assert.Equal(new[] { "MouseDown", "MouseUp" }, s.Get<ContactLog>("Backdrop").Entries);
         Assert.Empty(s.Get<ContactLog>("Player").Entries);
     }
 
