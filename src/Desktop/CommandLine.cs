@@ -12,6 +12,9 @@ public sealed record Options
     public int Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool CheckScenes { get; init; }
+
+    /// <summary>Lays out every scene file of the folder the way the suite expects, rewriting those that differ.</summary>
+    public bool FormatScenes { get; init; }
     public bool Ads { get; init; } = true;
     public bool Help { get; init; }
 
@@ -52,6 +55,8 @@ public static class CommandLine
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as a PNG
           --check-scenes       validate every scene, print each fault, exit 1 if any
+          --format-scenes      lay out every scene and template file (lines of at most 120 characters),
+                               rewriting those that differ and naming them; with --scene-list, its folder
           --ads on|off         local stand-in adverts on (default) or off
           --scene-list FILE    read another scene list than content/scenes/scenes.json
           --test-scene NAME    start in a scene built in code for the window tests and benchmarks
@@ -113,6 +118,7 @@ public static class CommandLine
                     }
                 case "--screenshot": o = o with { Screenshot = Value() }; break;
                 case "--check-scenes": o = o with { CheckScenes = true }; break;
+                case "--format-scenes": o = o with { FormatScenes = true }; break;
                 case "--ads":
                     {
                         var v = Value();

@@ -18,6 +18,7 @@ public static class Program
             return 0;
         }
         if (options.CheckScenes) return SceneCheck.Run(options);
+        if (options.FormatScenes) return SceneFormat.Run(options);
         if (options.Screenshot is { } screenshot && ScreenshotProblem(screenshot) is { } bad)
         {
             // Said before the game runs, not found out after it.

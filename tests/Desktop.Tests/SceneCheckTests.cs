@@ -40,4 +40,22 @@ public class SceneCheckTests
         var r = DesktopProcess.Run(new[] { "--check-scenes" }, withDisplay: false);
         Assert.True(r.ExitCode == 0, r.Stdout);
     }
+
+    [Fact]
+    public void Formatting_the_scenes_rewrites_the_files_of_the_lists_folder_and_names_them()
+    {
+        var dir = DesktopProcess.TempDir();
+        File.WriteAllText(Path.Combine(dir, "scenes.json"), """{ "scenes" : [ { "position": 0, "name": "A", "file": "A.json" } ] }""");
+        File.WriteAllText(Path.Combine(dir, "A.json"), "{\n\"objects\": [\n]\n}\n");
+        var r = DesktopProcess.Run(new[] { "--format-scenes", "--scene-list", Path.Combine(dir, "scenes.json") }, withDisplay: false);
+        Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
+        Assert.Contains("formatted A.json", r.Stdout);
+        Assert.Contains("formatted scenes.json", r.Stdout);
+        Assert.Equal("{\"objects\": []}\n", File.ReadAllText(Path.Combine(dir, "A.json")));
+
+        File.WriteAllText(Path.Combine(dir, "A.json"), "{ \"objects\": [ ");
+        r = DesktopProcess.Run(new[] { "--format-scenes", "--scene-list", Path.Combine(dir, "scenes.json") }, withDisplay: false);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("A.json: malformed JSON", r.Stdout);
+    }
 }
