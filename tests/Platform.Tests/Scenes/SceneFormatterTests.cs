@@ -6,6 +6,45 @@ namespace Quorvantel.Platform.Tests.Scenes;
 
 public class SceneFormatterTests
 {
+    private static string ScenesFolder => Path.Combine(SceneFixture.RepoRoot, "content", "scenes");
+
+    public static TheoryData<string> SceneFiles()
+    {
+        var data = new TheoryData<string>();
+        foreach (var f in SceneFormatter.Files(ScenesFolder)) data.Add(Path.GetRelativePath(ScenesFolder, f));
+        return data;
+    }
+
+    [Fact]
+    public void Every_scene_file_is_already_formatted()
+    {
+        var faults = new List<string>();
+        var unformatted = SceneFormatter.FormatFolder(ScenesFolder, write: false, faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.True(unformatted.Count == 0,
+            $"not formatted: {string.Join(", ", unformatted)}. Run `{SceneFormatter.Command}` at the repository's root and commit the result.");
+    }
+
+    /// <summary>
+    /// Any layout of a real file (its blank lines and comment placement kept) formats back to the committed
+    /// text, and the committed text holds the same tokens, comments included, as every layout of it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SceneFiles))]
+    public void A_scene_file_laid_out_otherwise_formats_to_the_same_tokens_and_the_same_text(string file)
+    {
+        var text = File.ReadAllText(Path.Combine(ScenesFolder, file));
+        foreach (var seed in new[] { 1, 2 })
+        {
+            var other = Relayout(text, new Random(seed));
+            Assert.NotEqual(text, other);
+            var formatted = SceneFormatter.Format(other);
+            Assert.Equal(Tokens(other), Tokens(formatted));
+            Assert.True(SceneFormatter.SameTree(other, formatted));
+            Assert.Equal(text, formatted);
+        }
+    }
+
     public static TheoryData<string, string, string> Layouts => new()
     {
         {
@@ -162,4 +201,35 @@ public class SceneFormatterTests
     /// </summary>
     private static List<string> Tokens(string text) =>
         Token.Matches(text).Select(m => m.Value).Where(t => !string.IsNullOrWhiteSpace(t) && t != ",").Select(t => t.StartsWith("//") ? t.TrimEnd() : t).ToList();
+
+    /// <summary>
+    /// The same tokens with other whitespace between them: lines broken and joined at random, while a blank
+    /// line, a comment on a line of its own and a comment beside a value stay as they were.
+    /// </summary>
+    private static string Relayout(string text, Random random)
+    {
+        var sb = new StringBuilder();
+        string? previous = null;
+        var pendingSpace = "";
+        foreach (Match m in Token.Matches(text))
+        {
+            var t = m.Value;
+            if (string.IsNullOrWhiteSpace(t))
+            {
+                pendingSpace = t;
+                continue;
+            }
+            var breaks = pendingSpace.Count(c => c == '\n');
+            string space;
+            if (breaks > 1) space = "\n\n";
+            else if (previous is not null && previous.StartsWith("//")) space = "\n" + new string(' ', random.Next(8));
+            else if (t.StartsWith("/")) space = breaks > 0 ? "\n" : " ";
+            else space = random.Next(3) switch { 0 => "", 1 => " ", _ => "\n" + new string(' ', random.Next(12)) };
+            if (previous is not null) sb.Append(space);
+            sb.Append(t);
+            previous = t;
+            pendingSpace = "";
+        }
+        return sb.ToString();
+    }
 }
