@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quorvantel.Game.Tests.Play;
+using Quorvantel.Game.Tests.Fixtures;
 using Quorvantel.Platform;
 using Quorvantel.Platform.Rendering;
 

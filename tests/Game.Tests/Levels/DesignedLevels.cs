@@ -1,5 +1,5 @@
 using System.Globalization;
-using Quorvantel.Game.Tests.Play;
+using Quorvantel.Game.Tests.Fixtures;
 
 namespace Quorvantel.Game.Tests.Levels;
 

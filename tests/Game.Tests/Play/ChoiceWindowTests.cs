@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvantel.Game.Tests.Fixtures;
 using Quorvantel.Platform.Ui;
 
 namespace Quorvantel.Game.Tests.Play;

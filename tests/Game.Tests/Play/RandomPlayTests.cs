@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Quorvantel.Game.Tests.Fixtures;
 using Quorvantel.Platform;
 using Quorvantel.Tests;
 using Xunit.Abstractions;

@@ -1,3 +1,4 @@
+using Quorvantel.Game.Tests.Fixtures;
 using Quorvantel.Platform;
 using Quorvantel.Platform.Scenes;
 

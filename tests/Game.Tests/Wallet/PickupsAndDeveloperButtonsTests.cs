@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvantel.Game.Tests.Fixtures;
-using Quorvantel.Game.Tests.Gameplay2;
 using Quorvantel.Platform;
 using Quorvantel.Platform.Storage;
 using Quorvantel.Platform.Ui;

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Quorvantel.Game.Tests.Fixtures;
+using Quorvantel.Platform;
+using Quorvantel.Platform.Rendering;
+
+namespace Quorvantel.Game.Tests.Gameplay;
+
+/// <summary>
+/// The ball on the stand in one run of the game: the copy a throw leaves there cannot be thrown and says so
+/// until the thrown ball is back, and the ball that is back throws at once.
+/// </summary>
+public class BallOnStandTests
+{
+    [Fact]
+    public void One_run_where_the_copy_on_the_stand_says_wait_until_the_thrown_ball_is_home_and_that_ball_throws()
+    {
+        var run = new OneRun().Open("MainMenu");
+        run.MenuPlay();
+        var play = run.Play;
+        var level = ScenePlays.Level("Level01");
+
+        // A second after TAP TO START the first throw goes.
+        run.TapToStart();
+        play.Seconds(1);
+        var home = play.Ball.Transform.Position;
+        play.Flick(level.Scores);
+        Assert.True(play.StepUntil(() => Vector3.Distance(home, play.Ball.Transform.Position) > 0.5f, 0.5f), $"{run.Where}: the first throw a second after TAP TO START did nothing");
+
+        // The copy placed 0.4 s after the press, while the ball is out: faded, under its sign.
+        Assert.True(play.StepUntil(() => Copy(play) is not null, 1), $"{run.Where}: no ball was put on the stand");
+        play.Step();
+        var copy = Copy(play)!;
+        var face = copy.GetComponent<SpriteRenderer>()!;
+        Assert.True(face.Enabled && face.Color.A < 1 && copy.Transform.FindChild("Wait")!.GameObject.ActiveInHierarchy,
+            $"{run.Where}: the ball on the stand looks ready while the thrown one is out");
+
+        // Home again: the copy steps aside and the ball there throws at once.
+        Assert.True(play.WaitForBallHome(), $"{run.Where}: the ball never came home");
+        play.Step();
+        Assert.True(!EngineObject.IsAlive(copy) || (!face.Enabled && !copy.Transform.FindChild("Wait")!.GameObject.ActiveInHierarchy),
+            $"{run.Where}: the copy still says WAIT over the ball that is back");
+        play.Flick(level.Scores);
+        Assert.True(play.StepUntil(() => Vector3.Distance(home, play.Ball.Transform.Position) > 0.5f, 0.5f), $"{run.Where}: the ball back on the stand did not throw");
+        Assert.Empty(play.Errors);
+    }
+
+    private static GameObject? Copy(PlayRun play) =>
+        play.Engine.Scenes.Active!.AllObjects().FirstOrDefault(o => o.Name == "Player(Clone)" && o.ActiveInHierarchy);
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Quorvantel.Game.Tests.Fixtures;
+using Quorvantel.Platform.Storage;
+
+namespace Quorvantel.Game.Tests.Progression;
+
+/// <summary>The practice scene played as a player does: its result, its count of tries, its pop-ups and its restart.</summary>
+public class PracticePlayTests
+{
+    private static readonly Vector2 Target = new(0, 220);
+    private static readonly Vector2 Low = new(0, 120);
+
+    private static MemoryStore Saved() => new(new Dictionary<string, int> { ["coins"] = 40, ["tries"] = 6 });
+
+    [Fact]
+    public void PracticeEndsAtTheTopTierByTheTargetAndKeepsTheSavedTries()
+    {
+        var store = Saved();
+        var run = new PlayRun(store).Open("Practice");
+        run.Step();
+        Assert.Equal("15", run.TextOf("PracticeTries/Count"));
+        run.Click("Level/Canvas/TapToStart/Play");
+
+        run.Flick(Target);
+        Assert.True(run.StepUntil(() => run.Shown("Level/Canvas/LevelComplete/Window/Star3"), 8), $"no third star with {Score.scoreValue}");
+        Assert.Equal(100, Score.scoreValue);
+        Assert.True(store.Durable["coins"] > 40);
+        // The top tier's three balls are won by the player: they go to the saved tries, not to the practice count.
+        Assert.Equal(9, store.Durable["tries"]);
+        Assert.Equal("15", run.TextOf("PracticeTries/Count"));
+
+        run.Click("Level/Canvas/LevelComplete/Window/Next");
+        Assert.True(run.StepUntil(() => run.Scene == "MainMenu", 3));
+        Assert.Equal(9, store.Durable["tries"]);
+        Assert.Equal(9, Tries.tries);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void ThePopUpsStopTimeTheMenuKeepsTheSavedTriesAndTheRestartStartsOverWithFifteen()
+    {
+        var store = Saved();
+        var run = new PlayRun(store).Open("Practice");
+        run.Step();
+        run.Click("Level/Canvas/TapToStart/Play");
+        run.Flick(Low);
+        run.Seconds(0.5f);
+
+        run.Click("Level/Overlay/Menus/MenuButton");
+        Assert.Equal(0, run.Engine.Time.TimeScale);
+        run.Click("Level/Overlay/Menus/PopUp/Window/Quit");
+        Assert.True(run.Shown("Level/Overlay/Menus/QuitConfirm"));
+        Assert.False(run.Shown("Level/Overlay/Menus/PopUp"));
+        Assert.Equal(0, run.Engine.Time.TimeScale);
+        run.Click("Level/Overlay/Menus/QuitConfirm/Window/No");
+        Assert.True(run.Shown("Level/Overlay/Menus/PopUp"));
+        Assert.Equal(0, run.Engine.Time.TimeScale);
+        run.Click("Level/Overlay/Menus/PopUp/Window/Resume");
+        Assert.Equal(1, run.Engine.Time.TimeScale);
+
+        Tries.tries = 3;
+        run.Click("Level/Canvas/HUD/Restart");
+        Assert.Equal(15, Tries.tries);
+        Assert.True(run.StepUntil(() => Score.scoreValue == 0 && run.Scene == "Practice", 2));
+        run.Step(3);
+        Assert.Equal(6, store.GetInt("tries"));
+
+        // Out to the main menu from the stopped pop-up: time runs there, and the saved tries stay.
+        run.Click("Level/Overlay/Menus/MenuButton");
+        run.Click("Level/Overlay/Menus/PopUp/Window/MainMenu");
+        Assert.True(run.StepUntil(() => run.Scene == "MainMenu", 3));
+        Assert.Equal(1, run.Engine.Time.TimeScale);
+        Assert.Equal(6, store.Durable["tries"]);
+        Assert.Empty(run.Errors);
+    }
+}
