@@ -32,7 +32,7 @@ internal static class BareLoop
                 Raylib.BeginDrawing();
                 DrawList.Replay(ops);
                 times?.Swapping();
-                if (frame == options.Frames - 1 && options.Screenshot is not null && !DesktopHost.SaveScreenshot(options.Screenshot)) return false;
+                if (frame == options.Frames - 1 && options.Screenshot is not null && !Screenshot.Save(options.Screenshot)) return false;
                 Raylib.EndDrawing();
                 times?.End();
             }

@@ -23,7 +23,7 @@ namespace Quorvantel.Desktop;
 ///   quit            ends the run as a window close does
 /// The pointer goes through the same transitions a real click makes, so what is modal stays modal.
 /// </summary>
-internal sealed class ControlChannel
+internal sealed class ControlChannel : IFrameObserver
 {
     private readonly ConcurrentQueue<string> _lines = new();
     private readonly Engine _engine;
@@ -202,17 +202,17 @@ internal sealed class ControlChannel
         _releaseNext = true;
     }
 
-    /// <summary>While the frame is drawn, before it is shown: takes the screenshot asked for.</summary>
-    public void WhileDrawing()
+    /// <summary>The frame drawn, before it is shown: takes the screenshot asked for.</summary>
+    public void DrawsIssued(HostFrame frame)
     {
         if (_shotPath is not { } path) return;
         _shotPath = null;
-        if (DesktopHost.SaveScreenshot(path)) Done();
+        if (Screenshot.Save(path)) Done();
         else Failed("the screenshot could not be written");
     }
 
     /// <summary>After the frame: counts a wait down.</summary>
-    public void AfterFrame()
+    public void FrameShown(HostFrame frame)
     {
         if (_current is null || _framesLeft <= 0 || _pressing is not null || _awaiting is not null) return;
         if (--_framesLeft == 0) Done();

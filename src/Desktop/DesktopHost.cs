@@ -1,9 +1,5 @@
-using System.Diagnostics;
-using System.Globalization;
-using System.Numerics;
 using Quorvantel.Platform;
 using Quorvantel.Platform.Diagnostics;
-using Quorvantel.Platform.Input;
 using Quorvantel.Platform.Scenes;
 using Quorvantel.Platform.Services;
 using Quorvantel.Platform.Storage;
@@ -11,7 +7,7 @@ using Raylib_cs;
 
 namespace Quorvantel.Desktop;
 
-/// <summary>The window: runs the engine's frames at the display rate and draws each one.</summary>
+/// <summary>The window: opens it with the engine, runs its frames (<see cref="FrameLoop"/>) and closes it with the quit and its save.</summary>
 internal sealed class DesktopHost
 {
     private readonly Options _options;
@@ -86,75 +82,28 @@ internal sealed class DesktopHost
         }
 
         FrameTimes? frameTimes = null;
-        var frame = 0;
-        var saving = new FlushRetry(store);
-        var sinceStart = Stopwatch.StartNew();
-        // The drawing benchmark's yardstick records what the host draws in this frame, then replays only that.
-        var recordAt = _options.BareLoop ? BareLoop.RecordedFrame : -1;
         try
         {
+            // The yardstick times its replay only.
             if (exit == 0 && _options.FrameTimes is not null && !_options.BareLoop && (frameTimes = FrameTimes.Open(_options.FrameTimes)) is null)
             {
                 why = "the frame times could not be written";
                 exit = 1;
             }
-            while (exit == 0)
+            if (exit == 0)
             {
-                if (lifecycle.Signal is { } signal) { why = signal; break; }
-                if (engine.QuitRequested) { why = "the game quit"; break; }
-                if (Raylib.WindowShouldClose() || control is { QuitRequested: true }) break;
-                frameTimes?.Start();
-                var dt = frame == 0 ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.25f);
-                UpdateScreen(engine);
-                control?.BeforeFrame();
-                if (control is not null) dt = Math.Min(dt * control.Speed, 0.25f);
-
-                var mouse = control?.Pointer ?? Raylib.GetMousePosition();
-                if (!WindowEvents.Installed) WindowEvents.Pointer.Add(Raylib.IsMouseButtonDown(MouseButton.Left), mouse);
-                var pointer = WindowEvents.Pointer.Next(mouse);
-                overlays.HandleInput(pointer.Position, pointer.PrimaryDown, engine.Screen.Width, engine.Screen.Height);
-                // While an overlay covers the game the pointer is not the game's; a press under way ends.
-                var sample = new PointerSample(new Vector2(pointer.Position.X, engine.Screen.Height - pointer.Position.Y), pointer.PrimaryDown && !overlays.Blocking);
-                textInput.Pump();
-                engine.Frame(dt, sample);
-                audio.Update();
-
-                var last = recordAt < 0 && _options.Frames > 0 && frame + 1 >= _options.Frames;
-                frameTimes?.Drawing();
-                if (frame == recordAt) DrawList.Recording = new List<DrawOp>(512);
-                Raylib.BeginDrawing();
-                try
+                var loop = new FrameLoop(engine, lifecycle, Observers(engine, store, log, frameTimes, control), control)
                 {
-                    graphics.Draw(services.Vibration.Offset());
-                    overlays.Draw(engine.Screen.Width, engine.Screen.Height);
-                }
-                catch (Exception e)
-                {
-                    // A picture that cannot be drawn this frame is no reason to stop the game (or lose its state).
-                    log.Error($"Drawing the frame failed: {e.GetType().Name}: {e.Message}");
-                }
-                overlays.DrawSaveStatus(saving.Tick(sinceStart.Elapsed.TotalSeconds), engine.Screen.Width, engine.Screen.Height);
-                if (last && _options.Screenshot is not null && !SaveScreenshot(_options.Screenshot)) exit = 1;
-                control?.WhileDrawing();
-                frameTimes?.Swapping();
-                Raylib.EndDrawing();
-                frameTimes?.End(engine.Scenes.ActiveScenePosition);
-                if (frame == 0)
-                {
-                    log.Info($"The first frame is shown {BareLoop.SinceStart()} ms after start; saving to {store.FilePath}.");
-                    if (recordAt < 0 && !_options.NoWarmUp) ReadyTheSceneChanges(engine, log);
-                }
-                if (frame == recordAt)
-                {
-                    var ops = DrawList.Recording!.ToArray();
-                    DrawList.Recording = null;
-                    if (!BareLoop.Replay(ops, _options)) exit = 1;
-                    why = "after the drawing benchmark";
-                    break;
-                }
-                control?.AfterFrame();
-                frame++;
-                if (last) { why = $"after {frame} frames"; break; }
+                    Graphics = graphics,
+                    Overlays = overlays,
+                    Audio = audio,
+                    TextInput = textInput,
+                    Vibration = services.Vibration,
+                    Saving = new FlushRetry(store),
+                    Log = log,
+                };
+                why = loop.Run() ?? why;
+                if (loop.Frame.Failed) exit = 1;
             }
         }
         finally
@@ -171,6 +120,19 @@ internal sealed class DesktopHost
         Raylib.CloseWindow();
         lifecycle.FinishMail();
         return exit;
+    }
+
+    /// <summary>What the options ask to be done around the frames, in the order the observers are called (<see cref="IFrameObserver"/>).</summary>
+    private FrameObservers Observers(Engine engine, FileStore store, DebugLog log, FrameTimes? frameTimes, ControlChannel? control)
+    {
+        List<IFrameObserver> all = [];
+        if (frameTimes is not null) all.Add(frameTimes);
+        all.Add(new FirstFrame(engine, store, log, warmUp: !_options.BareLoop && !_options.NoWarmUp));
+        if (_options.BareLoop) all.Add(new DrawRecorder(_options));
+        if (control is not null) all.Add(control);
+        // The yardstick's --frames count its replay's frames, not the host's.
+        if (!_options.BareLoop && _options.Frames > 0) all.Add(new FrameLimit(_options.Frames, _options.Screenshot));
+        return new FrameObservers([.. all]);
     }
 
     private sealed record Prepared(string? Problem, FileStore? Store = null, Engine? Engine = null, StandInServices? Services = null);
@@ -198,16 +160,6 @@ internal sealed class DesktopHost
         return new Prepared(null, store, engine, services);
     }
 
-    /// <summary>
-    /// Once the first scene is up, the next ones are readied on a thread of their own (their files parsed,
-    /// the code they run compiled), so the first time a scene loads it is as quick as every later time: the
-    /// first change to a level otherwise stood still for a tenth of a second and more.
-    /// </summary>
-    private static void ReadyTheSceneChanges(Engine engine, DebugLog log) =>
-        SceneWarmUp.Start(engine.Scenes.Loader as SceneFileLoader, [typeof(DesktopHost).Assembly]).ContinueWith(t => log.Info(t.IsCompletedSuccessfully
-            ? $"Scene changes readied in {t.Result.Took.TotalMilliseconds:0} ms: {t.Result.Files} scene files parsed, {t.Result.Classes} component classes and {t.Result.Methods} methods made ready."
-            : $"Readying the scene changes stopped: {t.Exception?.GetBaseException().Message}"), TaskScheduler.Default);
-
     /// <summary>The player's settings and the real mail client; the sign-up says what is missing when they are not set.</summary>
     private static void RegisterMail(Engine engine, DebugLog log)
     {
@@ -219,22 +171,10 @@ internal sealed class DesktopHost
             : $"Sign-up mail is off: set {string.Join(", ", settings.MissingMail)} in {UserSettings.DefaultFilePath} or the environment (see the README).");
     }
 
-    private static void UpdateScreen(Engine engine)
+    internal static void UpdateScreen(Engine engine)
     {
         engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
-    /// <summary>The last frame as a PNG; false (and said) when it could not be written.</summary>
-    internal static bool SaveScreenshot(string path)
-    {
-        var full = Path.GetFullPath(path);
-        // 2D drawing is batched until the frame ends: flush it so the picture holds the canvas too.
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        var written = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (!written) Console.Error.WriteLine($"Quorvantel: the screenshot could not be written to {full}.");
-        return written;
-    }
 }

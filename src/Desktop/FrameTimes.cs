@@ -14,7 +14,7 @@ namespace Quorvantel.Desktop;
 /// what it measures. A file that stops taking lines (a full disk) is
 /// reported once and dropped: it is a diagnostic, and play and the final save go on without it.
 /// </summary>
-internal sealed partial class FrameTimes : IDisposable
+internal sealed partial class FrameTimes : IFrameObserver, IDisposable
 {
     private readonly string _path;
     private TextWriter? _writer;
@@ -85,6 +85,14 @@ internal sealed partial class FrameTimes : IDisposable
         catch (IOException e) { Drop(e); }
         _lastEnd = end;
     }
+
+    void IFrameObserver.FrameBegun(HostFrame frame) => Start();
+
+    void IFrameObserver.UpdateDone(HostFrame frame) => Drawing();
+
+    void IFrameObserver.DrawsIssued(HostFrame frame) => Swapping();
+
+    void IFrameObserver.FrameShown(HostFrame frame) => End(frame.ScenePosition);
 
     // The calling thread's processor time in nanoseconds (0 where the system cannot tell).
     private static long ThreadTime() => clock_gettime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanoseconds : 0;
