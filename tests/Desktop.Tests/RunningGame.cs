@@ -15,13 +15,15 @@ internal sealed class RunningGame : IDisposable
 
     private readonly Process _process;
     private readonly OwnDisplay? _ownDisplay;
-    private readonly List<string> _lines = new();
+    private readonly List<(string Text, bool Error)> _lines = new();
     private string? _window;
 
     /// <param name="display">The display to run on; by default one of the game's own, stopped with it.</param>
     /// <param name="interruptIgnored">Start it as a script's background job is started: with SIGINT ignored.</param>
     /// <param name="environment">Variables set for the game (its mail settings, the roots it trusts).</param>
-    public RunningGame(IEnumerable<string> args, OwnDisplay? display = null, bool interruptIgnored = false, IReadOnlyDictionary<string, string>? environment = null)
+    /// <param name="input">Its standard input is ours to write (<see cref="Send"/>), as the command channel reads it.</param>
+    public RunningGame(IEnumerable<string> args, OwnDisplay? display = null, bool interruptIgnored = false, IReadOnlyDictionary<string, string>? environment = null,
+        bool input = false)
     {
         if (display is null) display = _ownDisplay = new OwnDisplay();
         Display = display;
@@ -30,9 +32,11 @@ internal sealed class RunningGame : IDisposable
         List<string> launcher = ["env", "--default-signal=HUP"];
         if (environment is not null) launcher.AddRange(environment.Select(v => $"{v.Key}={v.Value}"));
         if (interruptIgnored) launcher.AddRange(["sh", "-c", "trap '' INT; exec \"$@\"", "sh"]);
-        _process = Process.Start(DesktopProcess.StartInfo(args, display.Name, launcher))!;
-        _process.OutputDataReceived += (_, e) => Add(e.Data);
-        _process.ErrorDataReceived += (_, e) => Add(e.Data);
+        var psi = DesktopProcess.StartInfo(args, display.Name, launcher);
+        psi.RedirectStandardInput = input;
+        _process = Process.Start(psi)!;
+        _process.OutputDataReceived += (_, e) => Add(e.Data, error: false);
+        _process.ErrorDataReceived += (_, e) => Add(e.Data, error: true);
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
@@ -44,19 +48,65 @@ internal sealed class RunningGame : IDisposable
     /// <summary>Everything printed so far, stdout and stderr as they came.</summary>
     public string Output
     {
-        get { lock (_lines) return string.Join("\n", _lines); }
+        get { lock (_lines) return string.Join("\n", _lines.Select(l => l.Text)); }
+    }
+
+    /// <summary>What it wrote to standard error (its debug log) so far.</summary>
+    public string[] ErrorLines
+    {
+        get { lock (_lines) return _lines.Where(l => l.Error).Select(l => l.Text).ToArray(); }
     }
 
     /// <summary>The lines printed so far that start with <paramref name="prefix"/>.</summary>
     public string[] Lines(string prefix)
     {
-        lock (_lines) return _lines.Where(l => l.StartsWith(prefix, StringComparison.Ordinal)).ToArray();
+        lock (_lines) return _lines.Where(l => l.Text.StartsWith(prefix, StringComparison.Ordinal)).Select(l => l.Text).ToArray();
     }
 
-    private void Add(string? line)
+    private void Add(string? line, bool error)
     {
         if (line is null) return;
-        lock (_lines) _lines.Add(line);
+        lock (_lines)
+        {
+            _lines.Add((line, error));
+            Monitor.PulseAll(_lines);
+        }
+    }
+
+    /// <summary>Writes a line to its standard input (started with <c>input: true</c>).</summary>
+    public void Send(string line)
+    {
+        _process.StandardInput.WriteLine(line);
+        _process.StandardInput.Flush();
+    }
+
+    /// <summary>How many lines it has printed so far: where <see cref="WaitForOutputLine"/> starts looking for what comes next.</summary>
+    public int PrintedCount
+    {
+        get { lock (_lines) return _lines.Count; }
+    }
+
+    /// <summary>
+    /// Waits for a line on standard output, from the <paramref name="from"/>th line printed on, that
+    /// <paramref name="match"/> takes; gives it and the standard output lines before it.
+    /// </summary>
+    public (string Line, List<string> Before) WaitForOutputLine(int from, Func<string, bool> match, string what, int timeoutMs = Patience)
+    {
+        var sw = Stopwatch.StartNew();
+        lock (_lines)
+        {
+            while (true)
+            {
+                for (var i = from; i < _lines.Count; i++)
+                    if (!_lines[i].Error && match(_lines[i].Text))
+                        return (_lines[i].Text, _lines.GetRange(from, i - from).Where(l => !l.Error).Select(l => l.Text).ToList());
+                if (_process.HasExited) throw new InvalidOperationException($"the game ended (exit {_process.ExitCode}) before {what}: {string.Join("\n", ErrorLines.TakeLast(20))}");
+                var left = timeoutMs - (int)sw.ElapsedMilliseconds;
+                if (left <= 0) throw new TimeoutException($"no {what} in {timeoutMs} ms");
+                // Woken by every line; the game's end prints none, so look again now and then.
+                Monitor.Wait(_lines, Math.Min(left, 500));
+            }
+        }
     }
 
     /// <summary>Waits until <paramref name="done"/> holds, failing with <paramref name="what"/> if the game ends or the patience runs out first.</summary>
