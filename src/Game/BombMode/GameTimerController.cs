@@ -1,10 +1,8 @@
 using System.Globalization;
-using System.Numerics;
 using Quorvantel.Platform;
 using Quorvantel.Platform.Animation;
 using Quorvantel.Platform.Audio;
 using Quorvantel.Platform.Resources;
-using Quorvantel.Platform.Services;
 using Quorvantel.Platform.Ui;
 
 namespace Quorvantel.Game;
@@ -88,81 +86,5 @@ public sealed class GameTimerController : Component
         Find("GainText")!.GetComponent<Text>()!.Value = x;
         GetComponent<AudioSource>()!.PlayOneShot(BonusTime);
         BombAnimator.Play("TimeGain");
-    }
-}
-
-/// <summary>
-/// The end of the boxes' path: a box that comes in costs bombs (20 for a bad one, 5 for a good one) and
-/// whatever leaves is removed.
-/// </summary>
-public sealed class _BombEndZone : Component
-{
-    public GameTimerController gt = null!;
-
-    /// <summary>The floating lost-bombs text: an animator and a text label on it or a child.</summary>
-    public GameObject LostBombPrefab = null!;
-
-    public GameObject CanvasParent = null!;
-    public GameObject spawmpost = null!;
-
-    protected override void OnTriggerEnter(Collision other)
-    {
-        if (other.CompareTag("bad"))
-        {
-            LostBombAnimation("-20");
-            gt.gainBombs(-20);
-        }
-        else if (other.CompareTag("good"))
-        {
-            LostBombAnimation("-5");
-            gt.gainBombs(-5);
-        }
-    }
-
-    protected override void OnTriggerExit(Collision other) => Destroy(other.GameObject);
-
-    public void LostBombAnimation(string x)
-    {
-        var lost = Instantiate(LostBombPrefab, spawmpost.Transform.Position, Quaternion.Identity);
-        lost.Transform.SetParent(CanvasParent.Transform, true);
-        lost.GetComponentInChildren<Text>()!.Value = x;
-        lost.GetComponent<Animator>()!.Play("LostBomb");
-        Destroy(lost, 0.7f);
-    }
-}
-
-/// <summary>The refill button: a watched rewarded advert gives 50 bombs, once per scene.</summary>
-public sealed class ads_controller : Component
-{
-    public Button? ads_Button;
-    public GameTimerController gt = null!;
-    public string placementId = "rewardedVideo";
-
-    private IAdvertService? Adverts => Engine.Services.Get<IAdvertService>();
-
-    protected override void Update()
-    {
-        if (ads_Button) ads_Button!.Interactable = Adverts?.IsReady(placementId) ?? false;
-    }
-
-    public void ShowAd() => Adverts?.Show(placementId, HandleShowResult);
-
-    private void HandleShowResult(ShowResult result)
-    {
-        switch (result)
-        {
-            case ShowResult.Failed:
-                Log.Error("Video failed to show");
-                break;
-            case ShowResult.Skipped:
-                Log.Warning("Video was skipped - Do NOT reward the player");
-                break;
-            case ShowResult.Finished:
-                Log.Info("Video completed - Offer a reward to the player");
-                gt = Find("TimerController")!.GetComponent<GameTimerController>()!;
-                gt.setBombleft(50);
-                GameObject.SetActive(false);
-                break;
-        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quorvantel.Platform;
 using Quorvantel.Platform.Ui;
 
@@ -90,49 +89,4 @@ public sealed class InitManager : Component
     }
 
     private void disbaleTextonScreen() => textTimerLabel.Enabled = false;
-}
-
-/// <summary>How the countdown reads: the nearest whole second, halves away from zero, and never "-0".</summary>
-public static class CountdownText
-{
-    private static readonly string[] Small = Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
-
-    public static string Format(float seconds)
-    {
-        if (!float.IsFinite(seconds) || MathF.Abs(seconds) >= 1e9f) return seconds.ToString("0", CultureInfo.InvariantCulture);
-        // Through decimal, so 4.5 that a float holds as 4.4999998 or 4.5000001 rounds as the 4.5 it shows.
-        var whole = (long)Math.Round(new decimal((double)seconds), 0, MidpointRounding.AwayFromZero);
-        // A whole number has no negative zero: the last frames below 0 read "0".
-        return whole is >= 0 and < 100 ? Small[whole] : whole.ToString(CultureInfo.InvariantCulture);
-    }
-}
-
-/// <summary>Places bombs: a copy of the bomb template at the spawn point "BombSpawnerPoint".</summary>
-public sealed class ObjectToThrow : Component
-{
-    public GameObject WhereToRespawn = null!;
-
-    /// <summary>The bomb template: every bomb is a copy of it.</summary>
-    public GameObject WhatToThrow = null!;
-
-    protected override void Start() => WhereToRespawn = Find("BombSpawnerPoint")!;
-
-    public void spawnObject() =>
-        Instantiate(WhatToThrow, WhereToRespawn.Transform.Position, WhereToRespawn.Transform.Rotation);
-
-    public GameObject GetObjectToThrow() => WhatToThrow;
-
-    public void Stop() => WhatToThrow.SetActive(false);
-
-    public void Go() => WhatToThrow.SetActive(true);
-
-    /// <summary>
-    /// The next bomb after a throw: hits score again, and a bomb waits at the spawn point. Thrown bombs ask for
-    /// it here rather than on themselves, since a box or the end zone may remove a bomb before its wait is over.
-    /// </summary>
-    internal void RespawnRocket()
-    {
-        onBoxHit.explode = false;
-        spawnObject();
-    }
 }

@@ -42,18 +42,3 @@ public sealed class MenuManager : Component
         Scenes.LoadScene(scene);
     }
 }
-
-/// <summary>The bomb mode's play button. Time is left alone: the bomb scene starts it itself.</summary>
-public sealed class PlayButtonClick : Component
-{
-    // A lost bomb game stops time in every frame, the one whose HOME press asks for this scene included, so
-    // the home would arrive with time stopped and its fade to the main menu would never end: the home holds
-    // nothing that waits for time, and runs it.
-    protected override void Start() => Time.TimeScale = 1;
-
-    public void OnPlayButtonClick()
-    {
-        if (SceneChange.Blocks(this)) return;
-        Scenes.LoadScene("game");
-    }
-}

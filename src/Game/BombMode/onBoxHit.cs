@@ -1,7 +1,5 @@
 using System.Numerics;
 using Quorvantel.Platform;
-using Quorvantel.Platform.Audio;
-using Quorvantel.Platform.Resources;
 
 namespace Quorvantel.Game;
 
@@ -63,12 +61,4 @@ public sealed class onBoxHit : Component
         Find("BoxSpawner")!.GetComponent<Spawner>()!.SpawnSpecial();
         Log.Info("Spawn Lucky Block");
     }
-}
-
-/// <summary>Sounds once when its object starts: an explosion that carries it bangs once.</summary>
-public sealed class explosionSound : Component
-{
-    public SoundAsset? explosion;
-
-    protected override void Start() => GetComponent<AudioSource>()!.PlayOneShot(explosion);
 }

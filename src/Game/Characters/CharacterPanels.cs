@@ -1,6 +1,3 @@
-using Quorvantel.Platform;
-using Quorvantel.Platform.Ui;
-
 namespace Quorvantel.Game;
 
 // The character purchase panels: 28 classes of one design, one per character on sale, 14 for 250 coins and
@@ -9,16 +6,8 @@ namespace Quorvantel.Game;
 // the level that rewards it is done, without charging or storing anything. What differs is one row of
 // CharacterPanels.Members. The panel does not know which face it sells: the scene gives the picture, the
 // texts and what its icon button does.
-
-public enum PanelCurrency { coins, gems }
-
-/// <summary>One panel class: its currency and price, the stored key of its owned flag, and the level whose
-/// completion flag of <see cref="GameManager"/> also shows it owned.</summary>
-public sealed record CharacterPanelRow(Type Member, PanelCurrency Currency, int Price, string Key, int? RewardLevel)
-{
-    /// <summary>The part of the wallet the price comes from.</summary>
-    public WalletPart PaidFrom => Currency == PanelCurrency.coins ? WalletPart.Coins : WalletPart.Gems;
-}
+// The design is CharacterPanel<TSelf> with CoinsPanel<TSelf> and GemsPanel<TSelf>; this file holds the table
+// and the members. The scenes ("Main") use every member.
 
 public static class CharacterPanels
 {
@@ -67,129 +56,58 @@ public static class CharacterPanels
         Members.FirstOrDefault(r => r.Member == member) ?? throw new InvalidOperationException($"{member.Name} is not in the character panel table.");
 }
 
-/// <summary>The scene references every character panel has, whatever it sells.</summary>
-public abstract class CharacterPanel : Component
-{
-    /// <summary>The buy button: interactable at start, no longer once the character is owned.</summary>
-    public Button characterBtn099 = null!;
-
-    /// <summary>The character's icon: interactable only once the character is owned.</summary>
-    public Button charactersIcon = null!;
-
-    /// <summary>Hidden by the owned look (the price and its icon, as the scene makes them).</summary>
-    public GameObject buttonAndText1 = null!;
-    public GameObject buttonAndText = null!;
-
-    /// <summary>Shown by the owned look.</summary>
-    public GameObject twochange = null!;
-
-    public abstract CharacterPanelRow Row { get; }
-
-    /// <summary>The not-enough popup of the panel's currency.</summary>
-    protected abstract GameObject Popup { get; }
-
-    /// <summary>The character is owned; read from the store once per scene load, when the panel wakes.</summary>
-    internal bool Owned { get; private set; }
-
-    protected override void Awake() => Owned = Store.GetInt(Row.Key) == 1;
-
-    protected override void Start()
-    {
-        characterBtn099.Interactable = true;
-        charactersIcon.Interactable = false;
-        // A reward shows the character as owned but is neither charged nor stored.
-        var rewarded = Row.RewardLevel is { } level && GameManager.IsDone(level);
-        if (Owned || rewarded) OwnedLook();
-    }
-
-    /// <summary>
-    /// The buy button. Too little in the wallet shows the popup and changes nothing else; otherwise the price
-    /// is taken and the wallet and the owned flag are stored and made durable. It does not ask whether the
-    /// character is owned already: the owned look disables the button that calls it.
-    /// </summary>
-    public void OnPurchaseComplete()
-    {
-        if (!Wallet.CanAfford(Row.PaidFrom, Row.Price))
-        {
-            Popup.SetActive(true);
-            return;
-        }
-        Wallet.Charge(Row.PaidFrom, Row.Price);
-        Wallet.Store(Store, Row.PaidFrom);
-        Store.Flush();
-        Owned = true;
-        Store.SetInt(Row.Key, 1);
-        Store.Flush();
-        OwnedLook();
-    }
-
-    /// <summary>Closes the not-enough popup.</summary>
-    public void close() => Popup.SetActive(false);
-
-    private void OwnedLook()
-    {
-        characterBtn099.Interactable = false;
-        charactersIcon.Interactable = true;
-        twochange.SetActive(true);
-        buttonAndText1.SetActive(false);
-        buttonAndText.SetActive(false);
-    }
-}
-
-/// <summary>The panel design; the parameter gives each member its own row.</summary>
-public abstract class CharacterPanel<TSelf> : CharacterPanel where TSelf : CharacterPanel<TSelf>
-{
-    public static readonly CharacterPanelRow Table = CharacterPanels.RowOf(typeof(TSelf));
-
-    public override CharacterPanelRow Row => Table;
-}
-
-/// <summary>A panel that sells for coins.</summary>
-public abstract class CoinsPanel<TSelf> : CharacterPanel<TSelf> where TSelf : CoinsPanel<TSelf>
-{
-    /// <summary>The not-enough-coins popup.</summary>
-    public GameObject noCoins = null!;
-
-    protected override GameObject Popup => noCoins;
-}
-
-/// <summary>A panel that sells for gems.</summary>
-public abstract class GemsPanel<TSelf> : CharacterPanel<TSelf> where TSelf : GemsPanel<TSelf>
-{
-    /// <summary>The not-enough-gems popup.</summary>
-    public GameObject noGems = null!;
-
-    protected override GameObject Popup => noGems;
-}
-
 public sealed class CoinsForCharacter : CoinsPanel<CoinsForCharacter>;
-public sealed class CoinsForCharacter2 : CoinsPanel<CoinsForCharacter2>;
-public sealed class CoinsForCharacter3 : CoinsPanel<CoinsForCharacter3>;
-public sealed class CoinsForCharacter4 : CoinsPanel<CoinsForCharacter4>;
-public sealed class CoinsForCharacter5 : CoinsPanel<CoinsForCharacter5>;
-public sealed class CoinsForCharacter6 : CoinsPanel<CoinsForCharacter6>;
-public sealed class CoinsForCharacter7 : CoinsPanel<CoinsForCharacter7>;
-public sealed class CoinsForCharacter8 : CoinsPanel<CoinsForCharacter8>;
-public sealed class CoinsForCharacter9 : CoinsPanel<CoinsForCharacter9>;
-public sealed class CoinsForCharacter10 : CoinsPanel<CoinsForCharacter10>;
-public sealed class CoinsForCharacter11 : CoinsPanel<CoinsForCharacter11>;
-public sealed class CoinsForCharacter12 : CoinsPanel<CoinsForCharacter12>;
-public sealed class CoinsForCharacter13 : CoinsPanel<CoinsForCharacter13>;
-public sealed class CoinsForCharacter14 : CoinsPanel<CoinsForCharacter14>;
-public sealed class gemsForCharacter : GemsPanel<gemsForCharacter>;
-public sealed class gemsForCharacter1 : GemsPanel<gemsForCharacter1>;
-public sealed class gemsForCharacter2 : GemsPanel<gemsForCharacter2>;
-public sealed class gemsForCharacter3 : GemsPanel<gemsForCharacter3>;
-public sealed class gemsForCharacter4 : GemsPanel<gemsForCharacter4>;
-public sealed class gemsForCharacter5 : GemsPanel<gemsForCharacter5>;
-public sealed class gemsForCharacter6 : GemsPanel<gemsForCharacter6>;
-public sealed class gemsForCharacter7 : GemsPanel<gemsForCharacter7>;
-public sealed class gemsForCharacter8 : GemsPanel<gemsForCharacter8>;
-public sealed class gemsForCharacter9 : GemsPanel<gemsForCharacter9>;
-public sealed class gemsForCharacter10 : GemsPanel<gemsForCharacter10>;
-public sealed class gemsForCharacter11 : GemsPanel<gemsForCharacter11>;
-public sealed class gemsForCharacter12 : GemsPanel<gemsForCharacter12>;
-public sealed class gemsForCharacter13 : GemsPanel<gemsForCharacter13>;
 
-/// <summary>A place-holder a shop scene may carry; it does nothing.</summary>
-public sealed class CoinsForGeems : Component;
+public sealed class CoinsForCharacter2 : CoinsPanel<CoinsForCharacter2>;
+
+public sealed class CoinsForCharacter3 : CoinsPanel<CoinsForCharacter3>;
+
+public sealed class CoinsForCharacter4 : CoinsPanel<CoinsForCharacter4>;
+
+public sealed class CoinsForCharacter5 : CoinsPanel<CoinsForCharacter5>;
+
+public sealed class CoinsForCharacter6 : CoinsPanel<CoinsForCharacter6>;
+
+public sealed class CoinsForCharacter7 : CoinsPanel<CoinsForCharacter7>;
+
+public sealed class CoinsForCharacter8 : CoinsPanel<CoinsForCharacter8>;
+
+public sealed class CoinsForCharacter9 : CoinsPanel<CoinsForCharacter9>;
+
+public sealed class CoinsForCharacter10 : CoinsPanel<CoinsForCharacter10>;
+
+public sealed class CoinsForCharacter11 : CoinsPanel<CoinsForCharacter11>;
+
+public sealed class CoinsForCharacter12 : CoinsPanel<CoinsForCharacter12>;
+
+public sealed class CoinsForCharacter13 : CoinsPanel<CoinsForCharacter13>;
+
+public sealed class CoinsForCharacter14 : CoinsPanel<CoinsForCharacter14>;
+
+public sealed class gemsForCharacter : GemsPanel<gemsForCharacter>;
+
+public sealed class gemsForCharacter1 : GemsPanel<gemsForCharacter1>;
+
+public sealed class gemsForCharacter2 : GemsPanel<gemsForCharacter2>;
+
+public sealed class gemsForCharacter3 : GemsPanel<gemsForCharacter3>;
+
+public sealed class gemsForCharacter4 : GemsPanel<gemsForCharacter4>;
+
+public sealed class gemsForCharacter5 : GemsPanel<gemsForCharacter5>;
+
+public sealed class gemsForCharacter6 : GemsPanel<gemsForCharacter6>;
+
+public sealed class gemsForCharacter7 : GemsPanel<gemsForCharacter7>;
+
+public sealed class gemsForCharacter8 : GemsPanel<gemsForCharacter8>;
+
+public sealed class gemsForCharacter9 : GemsPanel<gemsForCharacter9>;
+
+public sealed class gemsForCharacter10 : GemsPanel<gemsForCharacter10>;
+
+public sealed class gemsForCharacter11 : GemsPanel<gemsForCharacter11>;
+
+public sealed class gemsForCharacter12 : GemsPanel<gemsForCharacter12>;
+
+public sealed class gemsForCharacter13 : GemsPanel<gemsForCharacter13>;

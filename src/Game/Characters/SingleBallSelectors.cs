@@ -1,16 +1,10 @@
-using Quorvantel.Platform;
-using Quorvantel.Platform.Rendering;
-using Quorvantel.Platform.Resources;
-using Quorvantel.Platform.Ui;
-
 namespace Quorvantel.Game;
 
 // The single-ball selectors: five classes of one design. Each shows the slot kept under "character" (the key
 // of the multi-ball selector too) on one ball and its button, with the faces of an array the scene sets, and
 // stores each choice exactly as the multi-ball selector does. They differ in nothing but their name.
-
-/// <summary>One row per single-ball selector class.</summary>
-public sealed record SingleBallSelectorRow(Type Member);
+// The design is SingleBallSelector; this file holds the table and the members. The scenes use characterChange2
+// alone; characterChange3 to characterChange6 exist because the design lists them.
 
 public static class SingleBallSelectors
 {
@@ -24,47 +18,12 @@ public static class SingleBallSelectors
     };
 }
 
-/// <summary>The single-ball selector design.</summary>
-public abstract class SingleBallSelector : CharacterSelector
-{
-    /// <summary>The ball that shows the face through its sprite renderer.</summary>
-    public GameObject Player = null!;
-
-    /// <summary>The selector button; its image shows the face.</summary>
-    public Button CharacterButton = null!;
-
-    /// <summary>Entry N is the face of slot N.</summary>
-    public SpriteAsset?[] CharacterSprites = Array.Empty<SpriteAsset?>();
-
-    private int getCharacter;
-    [NotCopied] private SpriteRenderer? playersStartImage;
-    private readonly string selectedCharacter = "character";
-
-    /// <summary>The value read from the key at start, in range or not.</summary>
-    internal int StoredAtStart => getCharacter;
-
-    protected override void Start()
-    {
-        playersStartImage = Player.GetComponent<SpriteRenderer>();
-        getCharacter = Store.GetInt(selectedCharacter);
-        // No slot, or a slot past the scene's faces: the ball and the button keep the scene's pictures.
-        if (!CharacterSlots.IsValid(getCharacter) || getCharacter >= CharacterSprites.Length) return;
-        playersStartImage!.Sprite = CharacterSlots.Shown(this, CharacterSprites[getCharacter]);
-        CharacterButton.Image!.Sprite = playersStartImage.Sprite;
-    }
-
-    protected override void Choose(int slot)
-    {
-        // Before the start found the ball, or past the end of the faces, a choice changes nothing at all.
-        if (playersStartImage is null || slot >= CharacterSprites.Length) return;
-        playersStartImage.Sprite = CharacterSlots.Shown(this, CharacterSprites[slot]);
-        CharacterButton.Image!.Sprite = playersStartImage.Sprite;
-        CharacterSlots.StoreChoice(this, selectedCharacter, slot);
-    }
-}
-
 public sealed class characterChange2 : SingleBallSelector;
+
 public sealed class characterChange3 : SingleBallSelector;
+
 public sealed class characterChange4 : SingleBallSelector;
+
 public sealed class characterChange5 : SingleBallSelector;
+
 public sealed class characterChange6 : SingleBallSelector;

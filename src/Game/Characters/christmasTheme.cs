@@ -39,12 +39,3 @@ public sealed class christmasTheme : Component
         christmasOn.SetActive(true);
     }
 }
-
-// Place-holders a scene may carry; they change nothing and nothing refers to them.
-public sealed class christmasTheme1 : Component;
-
-public sealed class spriteChangeScript : Component;
-
-public sealed class redFaceMainMenu : Component;
-
-public sealed class spriteChange : Component;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Quorvantel.Platform;
-using Quorvantel.Platform.Rendering;
 using Quorvantel.Platform.Ui;
 
 namespace Quorvantel.Game;
@@ -106,21 +105,4 @@ public sealed class sceneFade : Component
     }
 
     private void Paint(float alpha) => img.Color = new Color(0, 0, 0, alpha);
-}
-
-/// <summary>A menu's level chooser: fades to the chosen scene and lets time run again.</summary>
-public sealed class menufadetest : Component
-{
-    public sceneFade fader = null!;
-
-    /// <summary>
-    /// Bound to the menu buttons, each with its scene name. The fade starts first, so from a menu that stopped
-    /// time its first step paints 0, and it proceeds from the next frame once time runs.
-    /// </summary>
-    public void Select(string levelName)
-    {
-        if (SceneChange.Blocks(this)) return;
-        LevelChoice.FadeTo(fader, levelName);
-        Time.TimeScale = 1;
-    }
 }

@@ -3,15 +3,6 @@ using Quorvantel.Platform;
 
 namespace Quorvantel.Game;
 
-/// <summary>One retry button of the game-over menu: the operation a scene binds and the level it restarts.</summary>
-public sealed record RetryRow(string Member, int Level)
-{
-    public string Scene => Levels.SceneName(Level);
-
-    /// <summary>The 0-based level the start screen continues with after this retry.</summary>
-    public int Index => Level - 1;
-}
-
 /// <summary>
 /// The game-over menu: the owner of <see cref="gameHasEnded"/>, the retry buttons, the quit button, and the
 /// reset of the stage and help flags a fresh attempt needs.

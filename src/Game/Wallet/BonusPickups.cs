@@ -1,18 +1,9 @@
-using Quorvantel.Platform;
-using Quorvantel.Platform.Physics;
-using Quorvantel.Platform.Ui;
-
 namespace Quorvantel.Game;
 
 // The one-time coin pickups inside some levels: a trigger with a label and a glow that pays once when the
 // ball flies through it and is remembered in the store as taken. Twelve classes, one per level, differ only
 // in their level and amount: one row each in BonusPickups.Members.
-
-public sealed record BonusPickupRow(Type Member, int Level, int Coins)
-{
-    /// <summary>The stored flag of the pickup, named like its class-wide flag.</summary>
-    public string Key => "BonusUsedLvL" + Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-}
+// The design is BonusPickup; this file holds the table and the members. The scenes use every member.
 
 public static class BonusPickups
 {
@@ -36,58 +27,26 @@ public static class BonusPickups
         Members.FirstOrDefault(r => r.Member == member) ?? throw new InvalidOperationException($"{member.Name} is not a bonus pickup");
 }
 
-/// <summary>One pickup class; <c>TSelf</c> gives each its own taken flag.</summary>
-public abstract class BonusPickup<TSelf> : Component where TSelf : BonusPickup<TSelf>
-{
-    /// <summary>Taken, as its key was read at the last start or set by the take.</summary>
-    public static bool Taken = false;
-
-    public static readonly BonusPickupRow Row = BonusPickups.RowOf(typeof(TSelf));
-
-    public Text bonusPoints = null!;
-    public GameObject particle = null!;
-    public GameObject Bonus = null!;
-
-    protected override void Start()
-    {
-        bonusPoints.Enabled = true;
-        particle.SetActive(true);
-        Taken = Store.GetInt(Row.Key) == 1;
-        if (!Taken) return;
-        Bonus.SetActive(false);
-        // The offer's text goes with the coin: a level whose label sits apart from the pickup would otherwise
-        // keep inviting the player to a coin that is no longer there.
-        bonusPoints.Enabled = false;
-        particle.SetActive(false);
-    }
-
-    protected override void OnTriggerEnter(Collision other)
-    {
-        if (!other.CompareTag("Player")) return;
-        // A pickup pays once: a ball that bounces back through it, or a second ball of the same visit, finds
-        // it taken. The coins and the flag go to the store together, so a quit right after keeps both.
-        if (Taken) return;
-        Wallet.Pay(WalletPart.Coins, Row.Coins);
-        Wallet.Store(Store, WalletPart.Coins);
-        Store.Flush();
-        bonusPoints.Enabled = false;
-        particle.SetActive(false);
-        Taken = true;
-        Store.SetInt(Row.Key, 1);
-        Store.Flush();
-        Bonus.SetActive(false);
-    }
-}
-
 public sealed class bonusCoinsLvL3 : BonusPickup<bonusCoinsLvL3> { public static bool BonusUsedLvL3 { get => Taken; set => Taken = value; } }
+
 public sealed class bonusCoinsLvL6 : BonusPickup<bonusCoinsLvL6> { public static bool BonusUsedLvL6 { get => Taken; set => Taken = value; } }
+
 public sealed class bonusCoinsLvL9 : BonusPickup<bonusCoinsLvL9> { public static bool BonusUsedLvL9 { get => Taken; set => Taken = value; } }
+
 public sealed class bonusCoinsLvL12 : BonusPickup<bonusCoinsLvL12> { public static bool BonusUsedLvL12 { get => Taken; set => Taken = value; } }
+
 public sealed class bonusCoinsLvL16 : BonusPickup<bonusCoinsLvL16> { public static bool BonusUsedLvL16 { get => Taken; set => Taken = value; } }
+
 public sealed class bonusCoinsLvL22 : BonusPickup<bonusCoinsLvL22> { public static bool BonusUsedLvL22 { get => Taken; set => Taken = value; } }
+
 public sealed class bonusCoinsLvL26 : BonusPickup<bonusCoinsLvL26> { public static bool BonusUsedLvL26 { get => Taken; set => Taken = value; } }
+
 public sealed class bonusCoinsLvL30 : BonusPickup<bonusCoinsLvL30> { public static bool BonusUsedLvL30 { get => Taken; set => Taken = value; } }
+
 public sealed class bonusCoinsLvL34 : BonusPickup<bonusCoinsLvL34> { public static bool BonusUsedLvL34 { get => Taken; set => Taken = value; } }
+
 public sealed class bonusCoinsLvL38 : BonusPickup<bonusCoinsLvL38> { public static bool BonusUsedLvL38 { get => Taken; set => Taken = value; } }
+
 public sealed class bonusCoinsLvL42 : BonusPickup<bonusCoinsLvL42> { public static bool BonusUsedLvL42 { get => Taken; set => Taken = value; } }
+
 public sealed class bonusCoinsLvL45 : BonusPickup<bonusCoinsLvL45> { public static bool BonusUsedLvL45 { get => Taken; set => Taken = value; } }

@@ -1,0 +1,3 @@
+namespace Quorvantel.Game;
+
+public enum PanelCurrency { coins, gems }

@@ -1,0 +1,6 @@
+using Quorvantel.Platform;
+
+namespace Quorvantel.Game;
+
+/// <summary>Kept only so the scenes that hold it load; it does nothing.</summary>
+public sealed class help : Component { }
