@@ -52,11 +52,22 @@ public class CountdownAndSkyTableTests
     }
 
     [Fact]
-    public void The_score_walked_up_across_every_sky_edge_shows_the_sky_of_each_band()
+    public void The_sky_turns_past_a_full_turn_and_the_score_walked_up_across_every_edge_shows_the_sky_of_each_band()
     {
+        var turn = BombTables.Rows("sky.tsv", 3).Single(r => r[0] == "turn");
         var run = new PlayRun().Open("game");
         var skies = run.Component<skyboxscript>("Sky")._skybox.Select(m => m.Name).ToList();
         var misses = new List<string>();
+
+        // Just past one full turn, then a quarter further: the turn starts again from 0, not beyond.
+        var full = BombTables.Float(turn[2]) / BombTables.Float(turn[1]);
+        foreach (var seconds in new[] { full + 1, full + full / 4 })
+        {
+            run.StepUntil(() => run.Engine.Time.SinceStart >= seconds, seconds + 1);
+            var expected = (run.Engine.Time.SinceStart * BombTables.Float(turn[1])) % BombTables.Float(turn[2]);
+            var shown = run.Engine.RenderSettings.Skybox!.GetFloat("_Rotation");
+            if (Math.Abs(shown - expected) > 0.05) misses.Add($"after {seconds:0.0} s: turned {shown:0.00} degrees, not {expected:0.00}");
+        }
         foreach (var (band, cells) in BombTables.Bands("sky.tsv", 3))
         {
             var expected = skies[BombTables.Int(cells[2])];
