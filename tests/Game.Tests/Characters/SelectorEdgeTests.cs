@@ -1,4 +1,4 @@
-using Quorvantel.Game.Tests.Play;
+using Quorvantel.Game.Tests.Fixtures;
 using Quorvantel.Platform;
 using Quorvantel.Platform.Diagnostics;
 using Quorvantel.Platform.Rendering;

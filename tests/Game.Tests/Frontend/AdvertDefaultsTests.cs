@@ -1,4 +1,4 @@
-using Quorvantel.Game.Tests.Play;
+using Quorvantel.Game.Tests.Fixtures;
 
 namespace Quorvantel.Game.Tests.Frontend;
 

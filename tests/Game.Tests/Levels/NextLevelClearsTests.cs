@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Reflection;
 using Quorvantel.Game.Tests.Fixtures;
-using Quorvantel.Game.Tests.Play;
 using Quorvantel.Platform;
 using Quorvantel.Platform.Ui;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quorvantel.Game.Tests.Fixtures;
-using Quorvantel.Game.Tests.Play;
 using Quorvantel.Platform;
 using Quorvantel.Platform.Storage;
 using Quorvantel.Platform.Ui;
