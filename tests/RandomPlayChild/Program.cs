@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Quorvantel.Game.Tests.Play;
+using Quorvantel.Game.PlayTests;
 
 // Arguments: the frames per scene, then one "scene=seed" per chain. Prints one report per chain as a JSON
 // line; the exit code is 0 once every chain has been played, whatever it found.

@@ -6,7 +6,7 @@ using Quorvantel.Platform.Diagnostics;
 using Quorvantel.Platform.Storage;
 using Quorvantel.Platform.Ui;
 
-namespace Quorvantel.Game.Tests.Play;
+namespace Quorvantel.Game.PlayTests;
 
 /// <summary>What one chain of the random player did and what it found wrong.</summary>
 public sealed class RandomReport

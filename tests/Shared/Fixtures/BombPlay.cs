@@ -1,9 +1,8 @@
 using System.Numerics;
-using Quorvantel.Game.Tests.Fixtures;
 using Quorvantel.Platform;
 using Quorvantel.Platform.Rendering;
 
-namespace Quorvantel.Game.Tests.BombMode;
+namespace Quorvantel.Game.Tests.Fixtures;
 
 /// <summary>The real bomb scene, played with touch 0 as the mouse plays it.</summary>
 internal static class BombPlay

@@ -8,7 +8,7 @@ using Quorvantel.Platform;
 using Quorvantel.Tests;
 using Xunit.Abstractions;
 
-namespace Quorvantel.Game.Tests.Play;
+namespace Quorvantel.Game.PlayTests;
 
 /// <summary>
 /// The random player over every written scene: one chain from each, 10,000 frames of seeded presses, drags and
@@ -27,16 +27,18 @@ public sealed class RandomPlayTests(ITestOutputHelper output)
         var scenes = SceneList.Load(PlayRun.ScenesJson).Entries.Where(e => !e.Missing).Select(e => e.Name).ToList();
         var chains = scenes.Select(name => $"{name}={ChainSeed(seed, name)}").ToList();
 
-        var children = Math.Clamp(Environment.ProcessorCount, 1, Math.Min(8, chains.Count));
-        var groups = Enumerable.Range(0, children).Select(i => chains.Where((_, j) => j % children == i).ToList()).ToList();
+        // One child per chain, as many at once as there are cores: chains differ in length several times over
+        // (a level's chain runs longest), so a core that finishes early takes the next chain instead of waiting
+        // on a fixed share.
+        var children = Math.Clamp(Environment.ProcessorCount, 1, chains.Count);
         var reports = new ConcurrentBag<RandomReport>();
         var clock = Stopwatch.StartNew();
-        Parallel.ForEach(groups, new ParallelOptions { MaxDegreeOfParallelism = children }, group =>
+        Parallel.ForEach(Partitioner.Create(chains, EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = children }, chain =>
         {
-            foreach (var report in RunChild(group)) reports.Add(report);
+            foreach (var report in RunChild([chain])) reports.Add(report);
         });
 
-        var summary = new StringBuilder($"{reports.Count} chains in {children} processes, {clock.Elapsed.TotalSeconds:0.0} s, base seed {seed}\n");
+        var summary = new StringBuilder($"{reports.Count} chains, {children} processes at a time, {clock.Elapsed.TotalSeconds:0.0} s, base seed {seed}\n");
         foreach (var r in reports.OrderBy(r => r.Start, StringComparer.Ordinal))
             summary.AppendLine(CultureInfo.InvariantCulture, $"  {r.Start} (seed {r.Seed}): {r.Presses} presses, {r.BallPresses} on the ball, {r.ClockChecks} clock checks, {r.Restarts} restarts; frames {string.Join(", ", r.FramesIn.Select(kv => $"{kv.Key} {kv.Value}"))}");
         output.WriteLine(summary.ToString());

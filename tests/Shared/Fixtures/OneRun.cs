@@ -182,8 +182,8 @@ public static class ScenePlays
                 Assert.Equal((saved, saved), (Tries.tries, run.Play.Store.GetInt("tries")));
             }),
         // The bomb mode: its home, and a round of its game.
-        new("main", BombMode.BombModeChain.EnterHome, BombMode.BombModeChain.CheckHome, BombMode.BombModeChain.LeaveHome),
-        new("game", BombMode.BombModeChain.EnterGame, BombMode.BombModeChain.CheckGame, BombMode.BombModeChain.LeaveGame),
+        new("main", BombModeChain.EnterHome, BombModeChain.CheckHome, BombModeChain.LeaveHome),
+        new("game", BombModeChain.EnterGame, BombModeChain.CheckGame, BombModeChain.LeaveGame),
     };
 
     public static LevelPlay Level(string scene) =>

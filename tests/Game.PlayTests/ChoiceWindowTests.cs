@@ -2,7 +2,7 @@ using System.Numerics;
 using Quorvantel.Game.Tests.Fixtures;
 using Quorvantel.Platform.Ui;
 
-namespace Quorvantel.Game.Tests.Play;
+namespace Quorvantel.Game.PlayTests;
 
 /// <summary>
 /// The windows that ask for a choice (game over, level complete, the help offer, the quit question), played in

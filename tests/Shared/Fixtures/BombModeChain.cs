@@ -1,6 +1,4 @@
-using Quorvantel.Game.Tests.Fixtures;
-
-namespace Quorvantel.Game.Tests.BombMode;
+namespace Quorvantel.Game.Tests.Fixtures;
 
 /// <summary>The bomb mode's part of the one-run chain: its home and its game, reached from the main menu.</summary>
 internal static class BombModeChain

@@ -1,7 +1,7 @@
 using Quorvantel.Game.Tests.Fixtures;
 using Quorvantel.Platform.Storage;
 
-namespace Quorvantel.Game.Tests.Play;
+namespace Quorvantel.Game.PlayTests;
 
 /// <summary>
 /// The in-level menus and the replays in one run of the game, nothing reset between scenes: pause and resume,

@@ -2,7 +2,7 @@ using Quorvantel.Game.Tests.Fixtures;
 using Quorvantel.Platform;
 using Quorvantel.Platform.Scenes;
 
-namespace Quorvantel.Game.Tests.Play;
+namespace Quorvantel.Game.PlayTests;
 
 /// <summary>
 /// The game played in one run as a person plays it, nothing reset between scenes: from the main menu through

@@ -1,7 +1,7 @@
 using Quorvantel.Game.Tests.Fixtures;
 using Quorvantel.Platform.Storage;
 
-namespace Quorvantel.Game.Tests.Play;
+namespace Quorvantel.Game.PlayTests;
 
 /// <summary>
 /// What leaving a level and choosing another keep, in one run of the game as a player clicks through it: a
