@@ -68,8 +68,9 @@ internal static class DesktopProcess
 }
 
 /// <summary>
-/// A test that opens a window, on a display of its own. Where no such display can be started it is skipped,
-/// saying why, except under CI, where that must fail the run rather than hide it.
+/// A test that opens a window, on a display of its own. Where Xvfb or xdotool is missing it is skipped, saying
+/// why (a display the suite itself runs under is no help: every game gets a server of its own), except under
+/// CI=true, where it runs and fails rather than hide the gap.
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {

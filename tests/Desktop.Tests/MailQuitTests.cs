@@ -6,7 +6,8 @@ namespace Quorvantel.Desktop.Tests;
 
 /// <summary>
 /// Run where the mail-submission port can be taken (the game always sends to 587, and a port below 1024 needs
-/// the right to bind it) and a window can be opened.
+/// the right to bind it) and a window can be opened. A port held for now (another test run on this machine) is
+/// no reason to skip: the test waits for it.
 /// </summary>
 public sealed class SubmissionPortFactAttribute : FactAttribute
 {
@@ -21,13 +22,13 @@ public sealed class SubmissionPortFactAttribute : FactAttribute
         }
         catch (SocketException e)
         {
-            Skip = $"port {TestMailServer.SubmissionPort} cannot be taken here ({e.SocketErrorCode})";
+            if (e.SocketErrorCode != SocketError.AddressAlreadyInUse) Skip = $"port {TestMailServer.SubmissionPort} cannot be taken here ({e.SocketErrorCode})";
         }
     }
 }
 
-/// <summary>Only one test can hold port 587 at a time.</summary>
-[CollectionDefinition(nameof(SubmissionPort), DisableParallelization = true)]
+/// <summary>Only one test can hold port 587 at a time; the collection runs beside the others all the same.</summary>
+[CollectionDefinition(nameof(SubmissionPort))]
 public sealed class SubmissionPort;
 
 /// <summary>
@@ -47,7 +48,7 @@ public sealed class MailQuitTests
     public async Task Quitting_while_the_mail_is_on_its_way_saves_and_closes_at_once_and_a_mail_taken_later_is_paid_and_saved_again()
     {
         using var revocation = new RevocationListServer();
-        await using var server = await TestMailServer.StartAsync(new TestMailServerOptions
+        await using var server = await StartWhenThePortIsFree(new TestMailServerOptions
         {
             Port = TestMailServer.SubmissionPort,
             RevocationListUrl = revocation.Url,
@@ -91,5 +92,19 @@ public sealed class MailQuitTests
         Assert.Equal(1, saved["subscribed"]);
         Assert.Contains("Saved again after the sign-up mail", game.Output);
         Assert.DoesNotContain(TestMailServer.Password, game.Output);
+    }
+
+    // Another test run on this machine (another worktree's) holds the port while its own copy of this test runs.
+    private static async Task<TestMailServer> StartWhenThePortIsFree(TestMailServerOptions options)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            try { return await TestMailServer.StartAsync(options); }
+            catch (SocketException e) when (e.SocketErrorCode == SocketError.AddressAlreadyInUse && waited.ElapsedMilliseconds < RunningGame.Patience)
+            {
+                await Task.Delay(200);
+            }
+        }
     }
 }
