@@ -15,7 +15,8 @@ namespace Quorvantel.Bench;
 public class PhysicsBench
 {
     private HeadlessHost _host = null!;
-    private PhysicsWorld _world = null!;
+    private PhysicsStepper _step = null!;
+    private RayCaster _rays = null!;
     private Transform _ball = null!;
     private Transform[] _boxes = null!;
     private int _frame;
@@ -57,7 +58,8 @@ public class PhysicsBench
         });
         _host = new HeadlessHost(list, frameTime: GameTime.FixedDeltaTime);
         _host.Start("Bench");
-        _world = PhysicsWorld.For(_host.Engine);
+        _step = _host.Engine.PhysicsStep;
+        _rays = _host.Engine.Rays;
         _ball = _host.Engine.Find("Player")!.Transform;
         _ball.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 20);
         _boxes = Enumerable.Range(0, 60).Select(i => _host.Engine.Find($"Box{i}")!.Transform).ToArray();
@@ -73,9 +75,9 @@ public class PhysicsBench
         for (var i = 0; i < _boxes.Length; i++) _boxes[i].Position += new Vector3(dx, 0, 0);
         // Sent back to the start now and then, so every frame has a ball in flight among the rings.
         if (_ball.Position.Z > 26) _ball.Position = new Vector3(0, 0, 2);
-        _world.FixedStep(GameTime.FixedDeltaTime);
+        _step.FixedStep(GameTime.FixedDeltaTime);
     }
 
     [Benchmark]
-    public bool CameraRay() => _world.RaycastFromCamera(new Vector2(360, 700), out _);
+    public bool CameraRay() => _rays.RaycastFromCamera(new Vector2(360, 700), out _);
 }

@@ -56,7 +56,7 @@ public sealed class ThrowRocket : Component
         if (touch.Phase == TouchPhase.Began)
         {
             var camera = Camera.Main(Engine)!;
-            if (PhysicsWorld.Raycast(Engine, camera.ScreenPointToRay(touch.Position), out var hit, 100f)
+            if (Engine.Rays.Raycast(camera.ScreenPointToRay(touch.Position), out var hit, 100f)
                 && ReferenceEquals(hit.Transform.GameObject, GameObject))
             {
                 startTime = now;

@@ -29,7 +29,7 @@ internal static class Flick
         touched = null;
         end = default;
         var input = ball.Input;
-        if (!PhysicsWorld.For(ball.Engine).RaycastFromCamera(input.MousePosition, out var hit)) return false;
+        if (!ball.Engine.Rays.RaycastFromCamera(input.MousePosition, out var hit)) return false;
         touched = hit.Tag;
         if (touched != "Player") return false;
         if (input.TouchCount == 0) return false;

@@ -30,6 +30,6 @@ public sealed class LinesPlayer : Component
         if (arrowSideFisnished) Transform.Position = new Vector3(startPos.X, startPos.Y + swing, startPos.Z);
 
         if (!Input.GetMouseButtonDown(0)) return;
-        if (PhysicsWorld.Raycast(Engine, Transform.Position, Transform.Forward, out var hit, range)) Log.Info("Hit" + hit.Name);
+        if (Engine.Rays.Raycast(Transform.Position, Transform.Forward, out var hit, range)) Log.Info("Hit" + hit.Name);
     }
 }

@@ -15,7 +15,7 @@ public sealed class spawnTest1 : Component
     protected override void Update()
     {
         if (!Input.GetMouseButtonDown(0)) return;
-        if (!PhysicsWorld.For(Engine).RaycastFromCamera(Input.MousePosition, out var hit)) return;
+        if (!Engine.Rays.RaycastFromCamera(Input.MousePosition, out var hit)) return;
         Log.Info(hit.Name);
         if (hit.Name == "Player(Clone)") Invoke("spawned", 0.5f);
     }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quorvantel.Platform;
 
 /// <summary>
-/// What a trigger or contact callback learns about the other party. The physics world hands the same
+/// What a trigger or contact callback learns about the other party. The physics step hands the same
 /// instance to every callback (a flying ball meets triggers every step, and a new object each time would
 /// feed the collector): it is valid during the callback; keep what you need, not the object.
 /// </summary>

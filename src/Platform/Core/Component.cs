@@ -9,9 +9,11 @@ namespace Quorvantel.Platform;
 /// <summary>
 /// A behaviour attached to an object. The engine calls the overridden phase methods; a method left as the
 /// base's empty one costs nothing per frame.
-/// Execution order: Awake, OnEnable, Start (once, before the first frame), then each frame FixedUpdate (per
-/// physics step, with the trigger and contact callbacks), the press/drag/release callbacks, Update, the due
-/// delayed calls and sequence steps, LateUpdate; removal: OnDisable, OnDestroy; OnApplicationQuit at the end.
+/// Execution order: Awake, OnEnable, Start (once, before the first frame), then each frame, for every fixed
+/// step of it: FixedUpdate of every component, then the physics step with the callbacks it produced (trigger
+/// exits, trigger enters, collision enters, collision exits); then the press/drag/release callbacks, Update,
+/// the due delayed calls and sequence steps, LateUpdate; removal: OnDisable, OnDestroy; OnApplicationQuit at
+/// the end.
 /// Every Awake of a scene runs before any Start; a component on a hidden object wakes when first shown.
 /// </summary>
 public abstract class Component : EngineObject

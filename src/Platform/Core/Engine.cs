@@ -1,11 +1,12 @@
 using System.Numerics;
 using Quorvantel.Platform.Diagnostics;
 using Quorvantel.Platform.Input;
+using Quorvantel.Platform.Physics;
 using Quorvantel.Platform.Storage;
 
 namespace Quorvantel.Platform;
 
-/// <summary>A system stepped with the fixed physics step (the physics world).</summary>
+/// <summary>A system stepped with the engine's fixed step (the physics step is one).</summary>
 public interface IFixedStepSystem
 {
     void FixedStep(float dt);
@@ -33,6 +34,16 @@ public sealed partial class Engine
         Store = store;
         Scenes = new SceneManager(this, scenes);
         Scheduler = new Scheduler(this);
+
+        // The physics, one part to a job, wired here rather than on first use. Jitter's own world waits for the
+        // first body, so an engine whose scenes hold no collider steps nothing.
+        Physics = new PhysicsWorld(this);
+        Rays = new RayCaster(this, Physics);
+        var events = new PhysicsEvents(this);
+        PhysicsStep = new PhysicsStepper(Physics, new TriggerTracker(Physics, events), new ContactTracker(Physics, events), events);
+        AddFixedStepSystem(PhysicsStep);
+        // A host or a test that sets a picker of its own replaces this one, before the first collider or after.
+        PointerPicker = new PhysicsPicker(Rays);
     }
 
     public DebugLog Log { get; }
@@ -45,7 +56,16 @@ public sealed partial class Engine
     public Screen Screen { get; } = new();
     public ServiceRegistry Services { get; } = new();
 
-    /// <summary>Where the pointer's presses find their object (the physics layer).</summary>
+    /// <summary>The bodies and colliders of the scene as the physics holds them.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Ray casts into the scene's colliders, triggers included.</summary>
+    public RayCaster Rays { get; }
+
+    /// <summary>The physics in the fixed step: bodies moved, then the trigger and contact callbacks of that step.</summary>
+    public PhysicsStepper PhysicsStep { get; }
+
+    /// <summary>Where the pointer's presses find their object: a ray from the main camera, unless a host sets another.</summary>
     public IPointerPicker? PointerPicker { get; set; }
 
     /// <summary>The object the pointer's press went to, while the press is held (for tools and test players).</summary>
@@ -54,7 +74,10 @@ public sealed partial class Engine
     public bool QuitRequested { get; private set; }
     public bool HasShutDown { get; private set; }
 
-    /// <summary>Called in every fixed step, after the components' <c>FixedUpdate</c> of that step (the physics world steps here).</summary>
+    /// <summary>
+    /// Called in every fixed step, after the components' <c>FixedUpdate</c> of that step, in the order added; the
+    /// physics step is added with the engine, so a host's system sees the bodies moved and the callbacks told.
+    /// </summary>
     public void AddFixedStepSystem(IFixedStepSystem system) => _fixedSystems.Add(system);
 
     /// <summary>Loads the first scene (or the one named) at once; no game code runs before it.</summary>

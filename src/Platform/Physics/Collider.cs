@@ -33,7 +33,7 @@ public abstract class Collider : Component
 
     protected internal override void OnEnable()
     {
-        _world = PhysicsWorld.For(Engine);
+        _world = Engine.Physics;
         _world.Register(this);
     }
 

@@ -4,77 +4,51 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Quorvantel.Platform.Input;
-using Quorvantel.Platform.Rendering;
 
 namespace Quorvantel.Platform.Physics;
 
 /// <summary>
-/// The engine's physics: a Jitter world kept in step with the scene's transforms, stepped by the engine's fixed
-/// step, with our own trigger and contact bookkeeping on top. One per engine, made the first time a body or
-/// collider appears (or on <see cref="For"/>).
+/// The engine's bodies and shapes: a Jitter world kept in step with the scene's transforms and colliders. The
+/// step that moves it (<see cref="PhysicsStepper"/>), the ray casts (<see cref="RayCaster"/>) and the pointer
+/// picker are parts of their own, wired to it where the engine is built.
 /// </summary>
-public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
+public sealed class PhysicsWorld
 {
     private readonly Engine _engine;
-    private readonly World _world;
+    private World? _jitter;
     private readonly Dictionary<GameObject, PhysicsBody> _byOwner = new(ReferenceEqualityComparer.Instance);
     private readonly List<PhysicsBody> _bodies = new();
     private readonly Dictionary<RigidBodyShape, ShapeInfo> _shapes = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<RigidBodyShape> _triggerShapes = new(ReferenceEqualityComparer.Instance);
     private readonly List<PhysicsBody> _dirty = new();
     private readonly ShapeBuilder _builder = new();
-    private readonly List<IDynamicTreeProxy> _hits = new();
-    // Sized up front (as are the pair sets below): growing on the first overlap a scene sees would allocate
-    // in a frame where nothing but a cloud reaching its edge happened.
-    private List<PendingEvent> _events = new(Room);
-    private List<PendingEvent> _dispatching = new(Room);
-    private readonly DynamicTree.RayCastFilterPre _rayCandidate;
-
-    // Trigger overlaps by collider pair, and touching body pairs; "previous" is what the last step ended with.
-    private const int Room = 64;
-    private HashSet<long> _triggerKeys = new(Room);
-    private List<TriggerPair> _triggerPairs = new(Room);
-    private HashSet<long> _triggerKeysNow = new(Room);
-    private List<TriggerPair> _triggerPairsNow = new(Room);
-    private HashSet<long> _contactKeys = new(Room);
-    private List<ContactPair> _contactPairs = new(Room);
-    private HashSet<long> _contactKeysNow = new(Room);
-    private List<ContactPair> _contactPairsNow = new(Room);
 
     private int _nextBodyId;
     private int _nextColliderId;
-    private bool _writingBack;
 
-    private readonly record struct TriggerPair(long Key, Collider A, int IdA, Collider B, int IdB);
-    private readonly record struct ContactPair(long Key, PhysicsBody A, PhysicsBody B, int StepsApart = 0);
+    /// <summary>Set while the step copies the bodies' poses to their transforms, which must not queue them again.</summary>
+    internal bool WritingBack;
 
-    private const int StepsApartForExit = 3;
-    private readonly record struct PendingEvent(ContactKind Kind, GameObject Target, GameObject Other, Component? OtherCollider, Vector3 RelativeVelocity);
+    internal PhysicsWorld(Engine engine) => _engine = engine;
 
-    private PhysicsWorld(Engine engine)
+    /// <summary>
+    /// Jitter's world, made with the first body: an engine whose scenes never hold a collider (the scene checker,
+    /// a menu played on its own) neither builds one nor steps it.
+    /// </summary>
+    internal World? Jitter => _jitter;
+
+    private World MadeJitter => _jitter ??= NewJitter();
+
+    private World NewJitter()
     {
-        _engine = engine;
-        _world = new World
+        var world = new World
         {
             SolveMode = SolveMode.Deterministic,
             AllowDeactivation = false,
-            // Gravity is ours to add (see FixedStep): Jitter's would reach a body only from its second step on.
+            // Gravity is ours to add (see the stepper): Jitter's would reach a body only from its second step on.
             Gravity = JVector.Zero,
         };
-        _world.BroadPhaseFilter = new TriggerFilter(_triggerShapes);
-        _rayCandidate = TestRayCandidate;
-    }
-
-    /// <summary>The engine's physics world, made and hooked into the frame (fixed steps, pointer presses) on first use.</summary>
-    public static PhysicsWorld For(Engine engine)
-    {
-        var world = engine.Services.Get<PhysicsWorld>();
-        if (world is not null) return world;
-        world = new PhysicsWorld(engine);
-        engine.Services.Set(world);
-        engine.AddFixedStepSystem(world);
-        engine.PointerPicker ??= world;
+        world.BroadPhaseFilter = new TriggerFilter(_triggerShapes);
         return world;
     }
 
@@ -82,6 +56,17 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
 
     /// <summary>Bodies in the world (static ones included); for tests and diagnostics.</summary>
     public int BodyCount => _bodies.Count;
+
+    /// <summary>Every body, in the order they were made: the step, the triggers and the contacts walk them in it.</summary>
+    internal List<PhysicsBody> Bodies => _bodies;
+
+    /// <summary>The collider part a proxy of Jitter's tree stands for, if it is one of ours.</summary>
+    internal bool TryGetShape(IDynamicTreeProxy? proxy, out ShapeInfo info)
+    {
+        if (proxy is RigidBodyShape rs && _shapes.TryGetValue(rs, out info!)) return true;
+        info = null!;
+        return false;
+    }
 
     // ---- registration -------------------------------------------------------------------------------
 
@@ -144,7 +129,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
         {
             // Left as a static collider where it stands.
             body.Body.MotionType = MotionType.Static;
-            _world.ForceSleepIsland(body.Body.Island);
+            _jitter!.ForceSleepIsland(body.Body.Island);
             body.AppliedMotion = Motion.Static;
             MarkPose(body);
         }
@@ -173,16 +158,16 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
     private PhysicsBody GetOrCreate(GameObject owner)
     {
         if (_byOwner.TryGetValue(owner, out var existing)) return existing;
-        var rb = _world.CreateRigidBody();
+        var rb = MadeJitter.CreateRigidBody();
         rb.MotionType = MotionType.Static;
         // A static body sleeps: the world then leaves its shapes' bounds alone every step (a ring is seventeen
         // shapes), while what moves still meets it; our own sync moves its bounds when code moves it. Sleep is
         // put on it directly, since the world lets nothing fall asleep by itself.
-        _world.ForceSleepIsland(rb.Island);
+        _jitter!.ForceSleepIsland(rb.Island);
         var body = new PhysicsBody(owner, rb, ++_nextBodyId) { AppliedMotion = Motion.Static };
         rb.Position = owner.Transform.Position;
         rb.Orientation = owner.Transform.Rotation;
-        body.OwnerMoved = _ => { if (!_writingBack) MarkPose(body); };
+        body.OwnerMoved = _ => { if (!WritingBack) MarkPose(body); };
         owner.Transform.Moved += body.OwnerMoved;
         _byOwner[owner] = body;
         _bodies.Add(body);
@@ -194,7 +179,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
         body.Alive = false;
         body.Owner.Transform.Moved -= body.OwnerMoved;
         ClearShapes(body);
-        _world.Remove(body.Body);
+        _jitter!.Remove(body.Body);
         _byOwner.Remove(body.Owner);
         _bodies.Remove(body);
         _dirty.Remove(body);
@@ -208,7 +193,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
         {
             c.MovedHandler = _ =>
             {
-                if (_writingBack || c.Body is not { } b) return;
+                if (WritingBack || c.Body is not { } b) return;
                 b.ChildMoved = true;
                 Queue(b);
             };
@@ -249,7 +234,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
     // ---- keeping the world in step with the scene -------------------------------------------------------
 
     /// <summary>Brings moved transforms and changed colliders into the world, so queries see the scene as it is now.</summary>
-    private void SyncTransforms()
+    internal void SyncTransforms()
     {
         for (var i = 0; i < _dirty.Count; i++)
         {
@@ -293,11 +278,11 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
 
     private void UpdateProxies(PhysicsBody body)
     {
-        foreach (var s in body.Shapes) _world.DynamicTree.Update(s.Shape);
+        foreach (var s in body.Shapes) _jitter!.DynamicTree.Update(s.Shape);
     }
 
     /// <summary>Reads the scene-settable fields of bodies and colliders, which code may change at any time.</summary>
-    private void ApplySettings(float dt)
+    internal void ApplySettings(float dt)
     {
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -421,320 +406,6 @@ public sealed class PhysicsWorld : IFixedStepSystem, IPointerPicker
         body.BuiltScale = body.Owner.Transform.LossyScale;
         if (body.Rb is not null) SetMass(body);
     }
-
-    // ---- the fixed step ---------------------------------------------------------------------------------
-
-    public void FixedStep(float dt)
-    {
-        ApplySettings(dt);
-        SyncTransforms();
-
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var body = _bodies[i];
-            body.PrevPosition = body.Body.Position;
-            body.PrevOrientation = body.Body.Orientation;
-            var rb = body.Rb;
-            if (rb is null) continue;
-            if (body.Motion == Motion.Dynamic)
-            {
-                var change = rb.PendingVelocityChange;
-                if (rb.UseGravity) change += Gravity * dt;
-                if (change != Vector3.Zero) body.Body.Velocity += (JVector)change;
-                if (rb.PendingAngularChange != Vector3.Zero) body.Body.AngularVelocity += (JVector)rb.PendingAngularChange;
-            }
-            rb.PendingVelocityChange = Vector3.Zero;
-            rb.PendingAngularChange = Vector3.Zero;
-            body.PreVelocity = body.Body.Velocity;
-        }
-
-        _world.Step(dt, false);
-
-        _writingBack = true;
-        try
-        {
-            for (var i = 0; i < _bodies.Count; i++)
-            {
-                var body = _bodies[i];
-                if (body.Motion != Motion.Dynamic) continue;
-                if (!IsFinite(body.Body.Position) || !IsFinite(body.Body.Velocity) || !IsFinite(body.Body.AngularVelocity))
-                {
-                    // The solver blew up on this body: back to where it was, at rest, rather than spreading NaN.
-                    body.Body.Position = body.PrevPosition;
-                    body.Body.Orientation = body.PrevOrientation;
-                    body.Body.Velocity = JVector.Zero;
-                    body.Body.AngularVelocity = JVector.Zero;
-                }
-                var t = body.Owner.Transform;
-                t.Position = body.Body.Position;
-                t.Rotation = body.Body.Orientation;
-            }
-        }
-        finally { _writingBack = false; }
-
-        FindTriggers();
-        FindContacts();
-        Dispatch();
-    }
-
-    // ---- triggers -----------------------------------------------------------------------------------------
-
-    private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
-
-    private void FindTriggers()
-    {
-        _triggerKeysNow.Clear();
-        _triggerPairsNow.Clear();
-        var tree = _world.DynamicTree;
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var body = _bodies[i];
-            if (!body.IsMover) continue;
-            var pos = body.Body.Position;
-            var ori = body.Body.Orientation;
-            var travel = pos - body.PrevPosition;
-            var swept = body.Motion == Motion.Dynamic && travel.LengthSquared() > 1e-10f;
-            foreach (var info in body.Shapes)
-            {
-                info.Shape.CalculateBoundingBox(ori, pos, out var box);
-                if (swept)
-                {
-                    info.Shape.CalculateBoundingBox(body.PrevOrientation, body.PrevPosition, out var before);
-                    box = JBoundingBox.CreateMerged(box, before);
-                }
-                _hits.Clear();
-                tree.Query(_hits, box);
-                foreach (var proxy in _hits)
-                {
-                    if (proxy is not RigidBodyShape rs || !_shapes.TryGetValue(rs, out var other)) continue;
-                    if (other.Body == body || (!info.IsTrigger && !other.IsTrigger)) continue;
-                    var key = PairKey(info.Collider.Id, other.Collider.Id);
-                    if (_triggerKeysNow.Contains(key)) continue;
-                    var otherPos = other.Body.Body.Position;
-                    var otherOri = other.Body.Body.Orientation;
-                    var touching = NarrowPhase.Overlap(info.Shape, other.Shape, ori, otherOri, pos, otherPos);
-                    if (!touching && swept)
-                    {
-                        // The step may have carried a fast body clean through a thin trigger.
-                        var still = JVector.Zero;
-                        touching = NarrowPhase.Sweep(info.Shape, other.Shape, body.PrevOrientation, otherOri, body.PrevPosition, otherPos,
-                            travel, still, out _, out _, out _, out var lambda) && lambda <= 1f;
-                    }
-                    if (!touching) continue;
-                    _triggerKeysNow.Add(key);
-                    _triggerPairsNow.Add(new TriggerPair(key, info.Collider, info.Collider.Id, other.Collider, other.Collider.Id));
-                }
-            }
-        }
-
-        foreach (var pair in _triggerPairs)
-        {
-            if (_triggerKeysNow.Contains(pair.Key)) continue;
-            // A collider that went (hidden, destroyed, removed) takes its overlaps with it, unannounced.
-            if (pair.A.Id != pair.IdA || pair.B.Id != pair.IdB) continue;
-            if (pair.A.Body!.IsMover || pair.B.Body!.IsMover)
-                AddTriggerEvents(ContactKind.TriggerExit, pair.A, pair.B);
-            else
-            {
-                _triggerKeysNow.Add(pair.Key);
-                _triggerPairsNow.Add(pair);
-            }
-        }
-        foreach (var pair in _triggerPairsNow)
-            if (!_triggerKeys.Contains(pair.Key)) AddTriggerEvents(ContactKind.TriggerEnter, pair.A, pair.B);
-
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].MovedByPosition = false;
-        (_triggerKeys, _triggerKeysNow) = (_triggerKeysNow, _triggerKeys);
-        (_triggerPairs, _triggerPairsNow) = (_triggerPairsNow, _triggerPairs);
-    }
-
-    private void AddTriggerEvents(ContactKind kind, Collider a, Collider b)
-    {
-        AddTriggerEvent(kind, a, b);
-        AddTriggerEvent(kind, b, a);
-    }
-
-    /// <summary>The collider's object hears it, and so does its body's object when that is another one.</summary>
-    private void AddTriggerEvent(ContactKind kind, Collider target, Collider other)
-    {
-        var go = target.Owner!;
-        var otherGo = other.Owner!;
-        _events.Add(new PendingEvent(kind, go, otherGo, other, Vector3.Zero));
-        var bodyOwner = target.Body!.Owner;
-        if (target.Body.Rb is not null && bodyOwner != go) _events.Add(new PendingEvent(kind, bodyOwner, otherGo, other, Vector3.Zero));
-    }
-
-    // ---- contacts -----------------------------------------------------------------------------------------
-
-    private void FindContacts()
-    {
-        _contactKeysNow.Clear();
-        _contactPairsNow.Clear();
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var body = _bodies[i];
-            if (body.Motion != Motion.Dynamic) continue;
-            foreach (var arbiter in body.Body.Contacts)
-            {
-                var otherBody = arbiter.Body1 == body.Body ? arbiter.Body2 : arbiter.Body1;
-                if (otherBody.Tag is not PhysicsBody other || !other.Alive) continue;
-                var key = PairKey(body.Id, other.Id);
-                if (_contactKeysNow.Contains(key) || !Touching(arbiter)) continue;
-                _contactKeysNow.Add(key);
-                _contactPairsNow.Add(new ContactPair(key, body, other));
-            }
-        }
-        foreach (var pair in _contactPairsNow)
-            if (!_contactKeys.Contains(pair.Key))
-                AddContactEvents(ContactKind.CollisionEnter, pair.A, pair.B);
-        foreach (var pair in _contactPairs)
-        {
-            if (_contactKeysNow.Contains(pair.Key) || !pair.A.Alive || !pair.B.Alive) continue;
-            // Jitter drops and finds again the contact of a body settling on another; a pair has to stay apart
-            // for a few steps before it counts as parted, or a landing ball would touch down three times.
-            if (pair.StepsApart + 1 >= StepsApartForExit) AddContactEvents(ContactKind.CollisionExit, pair.A, pair.B);
-            else
-            {
-                _contactKeysNow.Add(pair.Key);
-                _contactPairsNow.Add(pair with { StepsApart = pair.StepsApart + 1 });
-            }
-        }
-        (_contactKeys, _contactKeysNow) = (_contactKeysNow, _contactKeys);
-        (_contactPairs, _contactPairsNow) = (_contactPairsNow, _contactPairs);
-    }
-
-    /// <summary>
-    /// Jitter keeps speculative contacts for bodies that are only close. A pair touches when one of its points
-    /// pushed in this step's solve (a bounce can push just before the shapes meet, and the point may be gone by
-    /// the end of the step) or is still valid and within a hair of closing (depth is positive on overlap).
-    /// </summary>
-    private static bool Touching(Arbiter arbiter)
-    {
-        ref var cd = ref arbiter.Handle.Data;
-        var used = cd.UsageMask;
-        var p1 = arbiter.Body1.Position;
-        var p2 = arbiter.Body2.Position;
-        return Touches(cd.Contact0, used, 0, p1, p2) || Touches(cd.Contact1, used, 1, p1, p2)
-            || Touches(cd.Contact2, used, 2, p1, p2) || Touches(cd.Contact3, used, 3, p1, p2);
-    }
-
-    private const float TouchSlop = 0.04f;
-
-    private static bool Touches(in ContactData.Contact c, uint used, int slot, JVector p1, JVector p2)
-    {
-        var solved = (used & (16u << slot)) != 0;
-        var valid = (used & (1u << slot)) != 0;
-        if (solved && c.Impulse > 0) return true;
-        return valid && JVector.Dot(p1 + c.RelativePosition1 - (p2 + c.RelativePosition2), c.Normal) > -TouchSlop;
-    }
-
-    private void AddContactEvents(ContactKind kind, PhysicsBody a, PhysicsBody b)
-    {
-        var va = a.Motion == Motion.Dynamic ? a.PreVelocity : Vector3.Zero;
-        var vb = b.Motion == Motion.Dynamic ? b.PreVelocity : Vector3.Zero;
-        var ca = a.Colliders.Count > 0 ? a.Colliders[0] : null;
-        var cb = b.Colliders.Count > 0 ? b.Colliders[0] : null;
-        _events.Add(new PendingEvent(kind, a.Owner, b.Owner, cb, va - vb));
-        _events.Add(new PendingEvent(kind, b.Owner, a.Owner, ca, vb - va));
-    }
-
-    // One for every callback, made with the world rather than at the first contact a scene sees.
-    private readonly Collision _contact = new(null!);
-
-    private void Dispatch()
-    {
-        if (_events.Count == 0) return;
-        // Handlers may hide, destroy or add bodies; the list was settled before the first one runs.
-        (_events, _dispatching) = (_dispatching, _events);
-        foreach (var e in _dispatching)
-        {
-            if (!EngineObject.IsAlive(e.Other)) continue;
-            _contact.Set(e.Other, e.OtherCollider, e.RelativeVelocity);
-            _engine.SendContact(e.Target, _contact, e.Kind);
-        }
-        _dispatching.Clear();
-    }
-
-    // ---- ray casts ----------------------------------------------------------------------------------------
-
-    /// <summary>The first collider (triggers included) along a ray, within an optional maximum length.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
-    {
-        hit = default;
-        var length = direction.Length();
-        if (!(length > 1e-12f) || !float.IsFinite(length) || !(maxDistance > 0) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
-        var dir = direction / length;
-        SyncTransforms();
-        // The tree walks the boxes the ray crosses; each candidate is tested exactly here and then turned down,
-        // so Jitter never runs its general convex test, and the nearest hit is kept.
-        _rayOrigin = origin;
-        _rayDirection = dir;
-        _rayBest = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        _rayHit = null;
-        _world.DynamicTree.RayCast(origin, dir, _rayBest, _rayCandidate, null, out _, out _, out _);
-        if (_rayHit is null) return false;
-        hit = new RaycastHit(_rayHit.Collider, origin + dir * _rayBest, _rayNormal, _rayBest);
-        _rayHit = null;
-        return true;
-    }
-
-    /// <summary>Jitter's own general ray test, which the exact one stands in for; tests hold the two side by side.</summary>
-    internal bool RaycastByJitter(Vector3 origin, Vector3 direction, out Collider? collider, out float distance)
-    {
-        SyncTransforms();
-        var dir = Vector3.Normalize(direction);
-        collider = null;
-        var found = _world.DynamicTree.RayCast(origin, dir, null, null, out var proxy, out _, out distance);
-        if (found && proxy is RigidBodyShape rs && _shapes.TryGetValue(rs, out var info)) collider = info.Collider;
-        return collider is not null;
-    }
-
-    private Vector3 _rayOrigin;
-    private Vector3 _rayDirection;
-    private float _rayBest;
-    private Vector3 _rayNormal;
-    private ShapeInfo? _rayHit;
-
-    private bool TestRayCandidate(IDynamicTreeProxy proxy)
-    {
-        if (proxy is not RigidBodyShape rs || !_shapes.TryGetValue(rs, out var info)) return false;
-        var body = info.Body.Body;
-        Quaternion bodyTurn = body.Orientation;
-        var turn = bodyTurn * info.Part.Turn;
-        var inverse = Quaternion.Conjugate(turn);
-        var center = (Vector3)body.Position + Vector3.Transform(info.Part.Offset, bodyTurn);
-        var o = Vector3.Transform(_rayOrigin - center, inverse);
-        var d = Vector3.Transform(_rayDirection, inverse);
-        if (RayMath.Cast(info.Part.Kind, info.Part.Dims, o, d, out var t, out var n) && t < _rayBest)
-        {
-            _rayBest = t;
-            _rayNormal = Vector3.Transform(n, turn);
-            _rayHit = info;
-        }
-        return false;
-    }
-
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
-        Raycast(ray.Origin, ray.Direction, out hit, maxDistance);
-
-    /// <summary>A ray from the main camera through a screen point (pixels, y up).</summary>
-    public bool RaycastFromCamera(Vector2 screenPosition, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
-    {
-        hit = default;
-        var camera = Camera.Main(_engine);
-        return camera is not null && Raycast(camera.ScreenPointToRay(screenPosition), out hit, maxDistance);
-    }
-
-    // Shortcuts for game code, which knows its engine.
-    public static bool Raycast(Engine engine, Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
-        For(engine).Raycast(origin, direction, out hit, maxDistance);
-
-    public static bool Raycast(Engine engine, Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
-        For(engine).Raycast(ray, out hit, maxDistance);
-
-    /// <summary>Presses go to the object whose collider is first under the pointer: the body's object if it has one.</summary>
-    public GameObject? Pick(Vector2 screenPosition) =>
-        RaycastFromCamera(screenPosition, out var hit) ? hit.Transform.GameObject : null;
 
     private sealed class TriggerFilter(HashSet<RigidBodyShape> triggers) : IBroadPhaseFilter
     {

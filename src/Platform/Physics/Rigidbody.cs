@@ -58,7 +58,7 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnEnable()
     {
-        _world = PhysicsWorld.For(Engine);
+        _world = Engine.Physics;
         _world.Register(this);
     }
 

@@ -132,7 +132,7 @@ public class SceneLoadTests
         var host = new HeadlessHost(list);
         host.Start();
         host.Step();
-        var world = PhysicsWorld.For(host.Engine);
+        var world = host.Engine.Physics;
         Starter.Starts = 0;
 
         Assert.True(host.Engine.Scenes.LoadScene("Second"));
@@ -140,7 +140,7 @@ public class SceneLoadTests
 
         Assert.Equal(0, Starter.Starts);
         Assert.Equal(0, world.BodyCount);
-        Assert.False(world.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, out _));
+        Assert.False(host.Engine.Rays.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, out _));
         Assert.Equal("marker", Assert.Single(host.Engine.Scenes.Active!.RootObjects).Name);
     }
 

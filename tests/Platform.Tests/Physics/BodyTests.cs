@@ -137,7 +137,7 @@ public sealed class BodyTests
         s.Step(10);
 
         Assert.True(good.Transform.Position.Y < y - 0.1f, $"{name}: the other ball still falls");
-        Assert.True(s.World.Raycast(new Vector3(2, 0, 0), Vector3.UnitZ, out var hit) && hit.Transform.GameObject.Name == "Wall", $"{name}: rays still hit");
+        Assert.True(s.Rays.Raycast(new Vector3(2, 0, 0), Vector3.UnitZ, out var hit) && hit.Transform.GameObject.Name == "Wall", $"{name}: rays still hit");
         Assert.False(s.Engine.Log.Entries.Count(e => e.Level == Diagnostics.LogLevel.Error) > 0,
             $"{name}: " + string.Join("; ", s.Engine.Log.Entries.Select(e => e.Message).Distinct()));
     }
@@ -188,13 +188,13 @@ public sealed class BodyTests
         var at = ball.Transform.Position;
         s.Step(20);
         Assert.Equal(at, ball.Transform.Position);
-        Assert.True(s.World.Raycast(new Vector3(0, at.Y, -5), Vector3.UnitZ, out var hit), "the collider stays");
+        Assert.True(s.Rays.Raycast(new Vector3(0, at.Y, -5), Vector3.UnitZ, out var hit), "the collider stays");
         Assert.Null(hit.Rigidbody);
 
         var rb = ball.AddComponent<Rigidbody>();
         s.Step(10);
         Assert.True(ball.Transform.Position.Y < at.Y);
-        Assert.Same(rb, s.World.Raycast(new Vector3(0, ball.Transform.Position.Y, -5), Vector3.UnitZ, out hit) ? hit.Rigidbody : null);
+        Assert.Same(rb, s.Rays.Raycast(new Vector3(0, ball.Transform.Position.Y, -5), Vector3.UnitZ, out hit) ? hit.Rigidbody : null);
     }
 
     [Fact]

@@ -50,7 +50,8 @@ internal sealed class PhysicsScene
     }
 
     public Engine Engine => Host.Engine;
-    public PhysicsWorld World => PhysicsWorld.For(Engine);
+    public PhysicsWorld World => Engine.Physics;
+    public RayCaster Rays => Engine.Rays;
 
     public PhysicsScene With(Action<Scene> build)
     {

@@ -20,18 +20,18 @@ public sealed class RaycastTests
     public void TheReleaseRayHitsTheFirstColliderAndANearerOneBlocksTheBall()
     {
         var s = Scene(blocker: false);
-        Assert.True(s.World.RaycastFromCamera(Middle, out var hit));
+        Assert.True(s.Rays.RaycastFromCamera(Middle, out var hit));
         Assert.Equal(("Player", "Player"), (hit.Name, hit.Tag));
         Assert.Equal(9.5f, hit.Distance, 3);
         Assert.Equal(new Vector3(0, 0, 9.5f), hit.Point);
 
         // A trigger in front of it takes the ray.
         s = Scene(blocker: true);
-        Assert.True(s.World.RaycastFromCamera(Middle, out hit));
+        Assert.True(s.Rays.RaycastFromCamera(Middle, out hit));
         Assert.Equal(("Glass", "Finish"), (hit.Name, hit.Tag));
 
         // Off to the side there is nothing.
-        Assert.False(s.World.RaycastFromCamera(new Vector2(10, 10), out _));
+        Assert.False(s.Rays.RaycastFromCamera(new Vector2(10, 10), out _));
     }
 
     [Theory]
@@ -42,8 +42,8 @@ public sealed class RaycastTests
     public void AMaximumLengthStopsTheRay(float maxDistance, bool hits)
     {
         var s = Scene(blocker: false);
-        Assert.Equal(hits, s.World.Raycast(Vector3.Zero, new Vector3(0, 0, 3), out _, maxDistance));
-        Assert.Equal(hits, PhysicsWorld.Raycast(s.Engine, new Ray(Vector3.Zero, Vector3.UnitZ), out _, maxDistance));
+        Assert.Equal(hits, s.Rays.Raycast(Vector3.Zero, new Vector3(0, 0, 3), out _, maxDistance));
+        Assert.Equal(hits, s.Rays.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out _, maxDistance));
     }
 
     [Fact]
@@ -62,10 +62,10 @@ public sealed class RaycastTests
         s.Engine.Find("Crate")!.Transform.Position = new Vector3(0, 0, 10);
 
         // No step has run since: the query still sees the scene as it is now.
-        Assert.True(s.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.True(s.Rays.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Equal("Crate", hit.Name);
         s.Engine.Find("Crate")!.SetActive(false);
-        Assert.True(s.World.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.True(s.Rays.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
         Assert.Equal("Shell", hit.Name);
         Assert.Same(bomb, hit.Transform.GameObject);
         Assert.Equal(19.5f, hit.Distance, 3);
@@ -98,8 +98,8 @@ public sealed class RaycastTests
             var origin = Vector3.Normalize(Next(1)) * 12 + new Vector3(0, 1, 0);
             var target = new Vector3(random.Next(-1, 2) * 3, random.Next(0, 2) * 4, 0) + Next(1.3f);
             var dir = Vector3.Normalize(target - origin);
-            var ours = s.World.Raycast(origin, dir, out var hit);
-            var theirs = s.World.RaycastByJitter(origin, dir, out var collider, out var distance);
+            var ours = s.Rays.Raycast(origin, dir, out var hit);
+            var theirs = s.Rays.RaycastByJitter(origin, dir, out var collider, out var distance);
             Assert.True(ours == theirs, $"ray {i} from {origin} along {dir}: ours {ours} ({(ours ? hit.Name : "")}), Jitter's {theirs}");
             if (!ours) continue;
             hits++;

@@ -120,7 +120,7 @@ public sealed class StepOrderTests
         {
             visitor.Position = new Vector3(0, i % 2 == 0 ? 0 : 5, 0);
             s.Step();
-            s.World.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, out _);
+            s.Rays.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, out _);
         }
 
         for (var i = 0; i < 60; i++) Frame(i);

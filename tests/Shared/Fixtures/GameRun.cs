@@ -35,7 +35,7 @@ public sealed class GameRun
     public MemoryStore Store { get; }
     public DebugLog Log { get; }
     public StandInServices Services { get; }
-    public PhysicsWorld Physics => PhysicsWorld.For(Engine);
+    public PhysicsWorld Physics => Engine.Physics;
 
     /// <summary>The objects of the level scene built last.</summary>
     public LevelObjects Level { get; private set; } = null!;
