@@ -16,7 +16,7 @@ public class BoxScheduleTableTests
     }
 
     /// <summary>Steps until a box the spawner made appears; notes when, which and where, and takes it off the field.</summary>
-    private static (double At, string Tag, Vector3 At3)? NextBox(PlayRun run, float maxSeconds)
+    private static (double At, string Tag, Vector3 Where)? NextBox(PlayRun run, float maxSeconds)
     {
         GameObject? box = null;
         if (!run.StepUntil(() => (box = run.Engine.FindAll<onBoxHit>().Select(b => b.GameObject).FirstOrDefault()) is not null, maxSeconds))
@@ -69,7 +69,7 @@ public class BoxScheduleTableTests
         spawner.SetGameStart();
         var last = NextBox(run, spawner._WaitForSpawn + 0.5f) ?? throw new InvalidOperationException("no first box");
         if (last.Tag != "good") misses.Add($"first box: {last.Tag}");
-        CheckPlace("first box", seed, last.At3);
+        CheckPlace("first box", seed, last.Where);
 
         // The box just made read the score of probe i; the next box shows what it set.
         for (var i = 0; i < probes.Count; i++)
@@ -87,7 +87,7 @@ public class BoxScheduleTableTests
             }
             var expected = bad ? "bad" : "good";
             if (next.Value.Tag != expected) misses.Add($"{what}: a {next.Value.Tag} box, not {expected}");
-            CheckPlace(what, seed, next.Value.At3);
+            CheckPlace(what, seed, next.Value.Where);
             var waited = next.Value.At - last.At;
             if (Math.Abs(waited - wait) > 1.5 * Frame) misses.Add($"{what}: waited {waited:0.000} s, not {wait}");
             last = next.Value;
