@@ -5,7 +5,7 @@ namespace Quorvantel.Game.Tests;
 public sealed class ClassWideValuesTests
 {
     [Fact]
-    public void ANewRunPutsTheSharedValuesBackToTheirInitialValuesRingByRing()
+    public void A_new_run_puts_the_shared_values_back_to_their_initial_values_ring_by_ring()
     {
         ClassWide.Register(typeof(Score).Assembly);
         ClassWide.NewRun();

@@ -11,7 +11,7 @@ public sealed class FaceSelectorTests
     [InlineData(54, 54)]
     [InlineData(55, null)] // no slot: nothing applied, nothing written
     [InlineData(-1, null)]
-    public void TheStoredSlotIsAppliedWhenTheSceneStarts(int? stored, int? applied)
+    public void The_stored_slot_is_applied_when_the_scene_starts(int? stored, int? applied)
     {
         var store = new MemoryStore();
         if (stored is { } s) store.SetInt("characters", s);
@@ -37,7 +37,7 @@ public sealed class FaceSelectorTests
     }
 
     [Fact]
-    public void AChoiceIsStoredAtOnceAndComesBackInTheNextScene()
+    public void A_choice_is_stored_at_once_and_comes_back_in_the_next_scene()
     {
         var run = new GameRun().Open();
         run.Level.Selector.PlayerChangeSprite31();
@@ -52,7 +52,7 @@ public sealed class FaceSelectorTests
     }
 
     [Fact]
-    public void EveryChoiceHandlerChoosesItsOwnSlot()
+    public void Every_choice_handler_chooses_its_own_slot()
     {
         var run = new GameRun().Open();
         for (var n = 0; n < CharacterSlots.Count; n++)
@@ -65,7 +65,7 @@ public sealed class FaceSelectorTests
     }
 
     [Fact]
-    public void AChoiceReachesOnlyTheCopiesPlacedAfterIt()
+    public void A_choice_reaches_only_the_copies_placed_after_it()
     {
         var run = new GameRun().Open();
         run.Level.Selector.PlayerChangeSprite3();

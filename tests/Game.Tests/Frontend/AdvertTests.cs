@@ -30,7 +30,7 @@ public sealed class AdvertTests
     }
 
     [Fact]
-    public void AServiceAlreadyInitialisedGetsItsBannerInTheStartingStep()
+    public void A_service_already_initialised_gets_its_banner_in_the_starting_step()
     {
         var (run, _) = WithBanner(initialisedBefore: true);
         var adverts = run.Services.Adverts;
@@ -41,7 +41,7 @@ public sealed class AdvertTests
     }
 
     [Fact]
-    public void TheBannerGoesWithItsSceneAndComesBackWithTheNextThatHoldsOne()
+    public void The_banner_goes_with_its_scene_and_comes_back_with_the_next_that_holds_one()
     {
         var (run, _) = WithBanner(initialisedBefore: true);
         var adverts = run.Services.Adverts;
@@ -54,7 +54,7 @@ public sealed class AdvertTests
     }
 
     [Fact]
-    public void OtherwiseTheBannerComesWithTheFirstHalfSecondTestAfterTheServiceIsReady()
+    public void Otherwise_the_banner_comes_with_the_first_half_second_test_after_the_service_is_ready()
     {
         var (run, _) = WithBanner(initialisedBefore: false);
         var adverts = run.Services.Adverts;
@@ -92,7 +92,7 @@ public sealed class AdvertTests
     [Theory]
     [InlineData(nameof(adManager.watchAdforTries))]
     [InlineData(nameof(adManager.watchAdforTriesNoLife))]
-    public void AReadyVideoReplaysTheSameLevelWhateverItsOutcome(string operation)
+    public void A_ready_video_replays_the_same_level_whatever_its_outcome(string operation)
     {
         var (run, failed) = FailedAt("Level05", ready: true);
         var givesBackContinues = operation == nameof(adManager.watchAdforTries);
@@ -128,7 +128,7 @@ public sealed class AdvertTests
     [Theory]
     [InlineData(nameof(adManager.watchAdforTries))]
     [InlineData(nameof(adManager.watchAdforTriesNoLife))]
-    public void AVideoThatIsNotReadyChangesNothing(string operation)
+    public void A_video_that_is_not_ready_changes_nothing(string operation)
     {
         var (run, failed) = FailedAt("Level05", ready: false);
         var flushes = run.Store.FlushAttempts;

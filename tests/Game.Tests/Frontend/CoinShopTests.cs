@@ -18,7 +18,7 @@ public sealed class CoinShopTests
 
     [Theory]
     [MemberData(nameof(Offers))]
-    public void OneCoinShortShowsTheWindowOnlyAndThePriceBuysStoresAndFlushes(string operation, int price, string goods, int amount, string window)
+    public void One_coin_short_shows_the_window_only_and_the_price_buys_stores_and_flushes(string operation, int price, string goods, int amount, string window)
     {
         foreach (var coins in new[] { price - 1, price })
         {
@@ -54,7 +54,7 @@ public sealed class CoinShopTests
     }
 
     [Fact]
-    public void APaidReplayReloadsTheSameLevelWithTheAttemptsValuesReset()
+    public void A_paid_replay_reloads_the_same_level_with_the_attempts_values_reset()
     {
         var store = new MemoryStore(new Dictionary<string, int> { ["tries"] = 6, ["Chance1"] = 1, ["Chance2"] = 1 });
         var (run, latest) = MenuPanels.NewRun(store);

@@ -15,7 +15,7 @@ public sealed class HintsTests
     }
 
     [Fact]
-    public void TheCaptionFadesOverTwoSecondsThenHides()
+    public void The_caption_fades_over_two_seconds_then_hides()
     {
         Text label = null!;
         GameObject caption = null!;
@@ -45,7 +45,7 @@ public sealed class HintsTests
     }
 
     [Fact]
-    public void ACaptionFadeStandsStillWhileTimeIsStopped()
+    public void A_caption_fade_stands_still_while_time_is_stopped()
     {
         Text label = null!;
         GameObject caption = null!;
@@ -69,7 +69,7 @@ public sealed class HintsTests
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
-    public void TheEverFadingCaptionShowsOneFramesFadeAndKeepsItsWorkBounded(float timeScale)
+    public void The_ever_fading_caption_shows_one_frames_fade_and_keeps_its_work_bounded(float timeScale)
     {
         Text label = null!;
         GameObject caption = null!;
@@ -94,7 +94,7 @@ public sealed class HintsTests
     }
 
     [Fact]
-    public void HintsAppearAtFourFiveAndSixSecondsAndStay()
+    public void Hints_appear_at_four_five_and_six_seconds_and_stay()
     {
         Instructions hints = null!;
         var run = new SmallRun(frameTime: 0.1f).Scene(1, s =>
@@ -122,7 +122,7 @@ public sealed class HintsTests
     }
 
     [Fact]
-    public void TheTutorialPanelShowsAtEveryStartOfItsScene()
+    public void The_tutorial_panel_shows_at_every_start_of_its_scene()
     {
         InstructionsMain main = null!;
         GameObject panel = null!;
@@ -144,7 +144,7 @@ public sealed class HintsTests
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
-    public void TheInstructionsShowFromTheTapAndHideFourSecondsOnWithOneHidingPending(float timeScale)
+    public void The_instructions_show_from_the_tap_and_hide_four_seconds_on_with_one_hiding_pending(float timeScale)
     {
         instructionfade fade = null!;
         GameObject instructions = null!;
@@ -177,7 +177,7 @@ public sealed class HintsTests
     }
 
     [Fact]
-    public void AHidingAskedForBeforeTheGameStoppedStillComesDue()
+    public void A_hiding_asked_for_before_the_game_stopped_still_comes_due()
     {
         GameObject instructions = null!;
         var run = new SmallRun(frameTime: 0.02f).Scene(1, s =>
@@ -195,7 +195,7 @@ public sealed class HintsTests
     }
 
     [Fact]
-    public void TheHandGoesFourSecondsAfterTheFirstFrame()
+    public void The_hand_goes_four_seconds_after_the_first_frame()
     {
         GameObject hand = null!;
         var run = new SmallRun(frameTime: 0.1f).Scene(1, s =>

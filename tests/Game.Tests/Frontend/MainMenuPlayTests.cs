@@ -20,7 +20,7 @@ public class MainMenuPlayTests
     }
 
     [Fact]
-    public void TheBadgesShowTheStoredScoresAndEveryLevelButtonFadesIntoItsLevel()
+    public void The_badges_show_the_stored_scores_and_every_level_button_fades_into_its_level()
     {
         var store = new MemoryStore(new Dictionary<string, int> { ["scoreLVL1"] = 90, ["scoreLVL2"] = 60, ["scoreLVL4"] = 200 });
         var run = new PlayRun(store).Open("MainMenu");
@@ -45,7 +45,7 @@ public class MainMenuPlayTests
         Enumerable.Range(1, 3).Select(i => run.Shown($"LevelCanvas/LevelSelect/Grid/L{level:00}/Star{i}")).ToArray();
 
     [Fact]
-    public void AnAttemptLeftThroughTheMenuStoresNoScoreAndTheNextLevelChosenStartsClean()
+    public void An_attempt_left_through_the_menu_stores_no_score_and_the_next_level_chosen_starts_clean()
     {
         var run = new PlayRun().Open("MainMenu");
         run.Step();
@@ -84,7 +84,7 @@ public class MainMenuPlayTests
     [Theory]
     [InlineData(0, "MainMenu")]
     [InlineData(3, "Level03")]
-    public void ContinueLoadsTheSceneTheLevelMenuSaved(int saved, string arrives)
+    public void Continue_loads_the_scene_the_level_menu_saved(int saved, string arrives)
     {
         var run = new PlayRun(new MemoryStore(new Dictionary<string, int> { ["SavedScene"] = saved })).Open("MainMenu");
         run.Step();
@@ -94,7 +94,7 @@ public class MainMenuPlayTests
     }
 
     [Fact]
-    public void TheNewsButtonOpensTheSignUpOffer()
+    public void The_news_button_opens_the_sign_up_offer()
     {
         var run = new PlayRun().Open("MainMenu");
         run.Step();
@@ -111,7 +111,7 @@ public class LevelPopUpPlayTests
     private const string Menus = "Level/Overlay/Menus";
 
     [Fact]
-    public void ALevelChosenFromTheStoppedPopUpLoadsWithTimeRunningAndPlays()
+    public void A_level_chosen_from_the_stopped_pop_up_loads_with_time_running_and_plays()
     {
         var run = new PlayRun().Open("Level01");
         run.Step();
@@ -133,7 +133,7 @@ public class LevelPopUpPlayTests
     }
 
     [Fact]
-    public void TheSoundSwitchInThePopUpSilencesTheRunAndTheVolumeControlMovesTheLevelsMusic()
+    public void The_sound_switch_in_the_pop_up_silences_the_run_and_the_volume_control_moves_the_levels_music()
     {
         var run = new PlayRun().Open("Level01");
         run.Step();

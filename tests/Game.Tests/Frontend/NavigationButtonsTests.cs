@@ -16,7 +16,7 @@ public sealed class NavigationButtonsTests
 
     [Theory]
     [MemberData(nameof(MenuScenes))]
-    public void TheMenuButtonStoresTheWalletAndLeavesEveryStoredScoreAsItWas(string scene)
+    public void The_menu_button_stores_the_wallet_and_leaves_every_stored_score_as_it_was(string scene)
     {
         var (run, latest) = AfterLevelPanel.NewRun(store: StoredLevel1Score());
         run.Open(scene);
@@ -47,7 +47,7 @@ public sealed class NavigationButtonsTests
     }
 
     [Fact]
-    public void QuitStoresAndFlushesBeforeTheApplicationEnds()
+    public void Quit_stores_and_flushes_before_the_application_ends()
     {
         var (run, latest) = AfterLevelPanel.NewRun(store: StoredLevel1Score());
         run.Open("Level07");
@@ -84,7 +84,7 @@ public sealed class NavigationButtonsTests
 
     [Theory]
     [MemberData(nameof(LoadCases))]
-    public void ThePlainButtonsLoadTheirSceneAndStoreNothing(string operation, string scene, bool chooses)
+    public void The_plain_buttons_load_their_scene_and_store_nothing(string operation, string scene, bool chooses)
     {
         var (run, latest) = AfterLevelPanel.NewRun();
         run.Open("Level05");
@@ -110,7 +110,7 @@ public sealed class NavigationButtonsTests
     }
 
     [Fact]
-    public void PracticeRestartOpensANewAttemptInMemoryOnly()
+    public void Practice_restart_opens_a_new_attempt_in_memory_only()
     {
         var (run, latest) = AfterLevelPanel.NewRun();
         run.Open("Practice");
@@ -137,7 +137,7 @@ public sealed class NavigationButtonsTests
     [InlineData(nameof(ResetBtn.ScoreRestart))]
     [InlineData(nameof(ResetBtn.ScoreRestartLvL2))]
     [InlineData(nameof(ResetBtn.ScoreRestartLvL3))]
-    public void TheScoreResetsSetScore0AndFiveTriesWithoutStoringOrLoading(string operation)
+    public void The_score_resets_set_score_0_and_five_tries_without_storing_or_loading(string operation)
     {
         var (run, latest) = AfterLevelPanel.NewRun();
         run.Open("Level03");

@@ -8,7 +8,7 @@ namespace Quorvantel.Game.Tests.Frontend;
 public sealed class NoCoinsFadeTests
 {
     [Fact]
-    public void TheCaptionFadesOnceOnGameTimeAndIsKeptHiddenAfterwards()
+    public void The_caption_fades_once_on_game_time_and_is_kept_hidden_afterwards()
     {
         GameObject window = null!, caption = null!;
         Text label = null!;

@@ -18,7 +18,7 @@ public sealed class PauseTests
 
     [Theory]
     [MemberData(nameof(Toggles))]
-    public void EachToggleFlipsItsPanelAndOnlyThePausingOnesSetTheTimeScale(string operation, string panelName, bool pauses)
+    public void Each_toggle_flips_its_panel_and_only_the_pausing_ones_set_the_time_scale(string operation, string panelName, bool pauses)
     {
         var (run, latest) = MenuPanels.NewRun();
         run.Open("Level05");
@@ -38,7 +38,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void ThePanelsKeepNoCountSoClosingOneLetsTimeRunWhileAnotherShows()
+    public void The_panels_keep_no_count_so_closing_one_lets_time_run_while_another_shows()
     {
         var (run, latest) = MenuPanels.NewRun();
         run.Open("Level05");
@@ -59,7 +59,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void QuitGameSavesThePositionUnflushedEachTimeAndNeverQuits()
+    public void Quit_game_saves_the_position_unflushed_each_time_and_never_quits()
     {
         var store = new MemoryStore(new Dictionary<string, int> { ["SavedScene"] = 3 });
         var (run, latest) = MenuPanels.NewRun(store);
@@ -81,7 +81,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void RepeatLevelStoresTheWalletThenReplaysTheSameLevelWithTheScoreAndStagesCleared()
+    public void Repeat_level_stores_the_wallet_then_replays_the_same_level_with_the_score_and_stages_cleared()
     {
         var (run, latest) = MenuPanels.NewRun();
         run.Open("Level09");
@@ -114,7 +114,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void RepeatLevelOutsideTheLevelsLoadsNothingButStillClears()
+    public void Repeat_level_outside_the_levels_loads_nothing_but_still_clears()
     {
         var (run, _) = MenuPanels.NewRun();
         MenuPanelObjects? practice = null;

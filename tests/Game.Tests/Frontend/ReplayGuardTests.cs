@@ -16,7 +16,7 @@ public sealed class ReplayGuardTests
 
     [Theory]
     [MemberData(nameof(SecondPresses))]
-    public void ASecondReplayBeforeTheLoadIsDropped(string first, string second)
+    public void A_second_replay_before_the_load_is_dropped(string first, string second)
     {
         var (run, latest) = MenuPanels.NewRun();
         run.Open("Level06");

@@ -11,7 +11,7 @@ public class SettingsAndTutorialPlayTests
     private static readonly Vector2 Straight = new(0, 190);
 
     [Fact]
-    public void SwitchingTheSoundOffInTheMenuSilencesTheRunAndTheFirstLevelTeachesOnTheWay()
+    public void Switching_the_sound_off_in_the_menu_silences_the_run_and_the_first_level_teaches_on_the_way()
     {
         var run = new PlayRun().Open("MainMenu");
         run.Step();
@@ -61,7 +61,7 @@ public class SettingsAndTutorialPlayTests
     }
 
     [Fact]
-    public void TheThirdLevelsGoldCoinPaysOnceAndStaysTakenInTheNextVisit()
+    public void The_third_levels_gold_coin_pays_once_and_stays_taken_in_the_next_visit()
     {
         var store = new MemoryStore(new Dictionary<string, int> { ["coins"] = 60 });
         var run = new PlayRun(store).Open("Level03");

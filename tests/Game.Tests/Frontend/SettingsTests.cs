@@ -40,7 +40,7 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void OneKeyServesBothSwitchesAndTheSwitchPressedLastDecidesAtTheNextStart()
+    public void One_key_serves_both_switches_and_the_switch_pressed_last_decides_at_the_next_start()
     {
         Switches first = null!, second = null!;
         var run = new SmallRun()
@@ -83,7 +83,7 @@ public sealed class SettingsTests
     [InlineData(0, false)]
     [InlineData(2, false)]
     [InlineData(-1, false)]
-    public void OnlyAStoredOneCountsAsOff(int stored, bool off)
+    public void Only_a_stored_one_counts_as_off(int stored, bool off)
     {
         Switches panel = null!;
         new SmallRun(new MemoryStore(new Dictionary<string, int> { ["soundStateOff"] = stored }))
@@ -101,7 +101,7 @@ public sealed class SettingsTests
     [InlineData(0f, 1f)]
     [InlineData(0.5f, 0f)]
     [InlineData(-0.2f, 1f)]
-    public void TheMuteToggleSilencesAnyVolumeAndRestoresFullVolume(float from, float to)
+    public void The_mute_toggle_silences_any_volume_and_restores_full_volume(float from, float to)
     {
         GameObject mute = null!, unmute = null!;
         soundControl control = null!;
@@ -122,7 +122,7 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void MusicFollowsItsControlAndTheToggleSelectsFullOrNoSound()
+    public void Music_follows_its_control_and_the_toggle_selects_full_or_no_sound()
     {
         musicVolume music = null!;
         AudioSource source = null!;
@@ -144,7 +144,7 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void TheOneShotSoundPlaysOncePerRunOverTwoScenes()
+    public void The_one_shot_sound_plays_once_per_run_over_two_scenes()
     {
         var sources = new List<AudioSource>();
         void WithSound(Scene s)

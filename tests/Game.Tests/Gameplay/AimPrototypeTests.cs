@@ -12,7 +12,7 @@ public sealed class AimPrototypeTests
     [InlineData(200, 500, 0, 300, 300)]
     [InlineData(200, 800, 0, 0, 0)]
     [InlineData(50, 800, 150, 0, 0)]
-    public void TheSlingshotPushesByThePullWithForwardRepeatingTheVerticalPull(float x, float y, float fx, float fy, float fz)
+    public void The_slingshot_pushes_by_the_pull_with_forward_repeating_the_vertical_pull(float x, float y, float fx, float fy, float fz)
     {
         Rigidbody body = null!;
         var run = new GameRun(new LevelOptions
@@ -40,11 +40,11 @@ public sealed class AimPrototypeTests
     [InlineData(7.5f, "7.50")]
     [InlineData(0.25f, ".25")]
     [InlineData(12.345f, "12.35")]
-    public void ThePowerReadsTwoDecimalsWithoutALeadingZero(float value, string text) =>
+    public void The_power_reads_two_decimals_without_a_leading_zero(float value, string text) =>
         Assert.Equal(text, positionValue.PowerText(value));
 
     [Fact]
-    public void TheGroundDistanceIsTheRayLengthToThePlaneUnderThePointerAndNotPositiveLookingLevel()
+    public void The_ground_distance_is_the_ray_length_to_the_plane_under_the_pointer_and_not_positive_looking_level()
     {
         var run = new GameRun(new LevelOptions { Extra = (scene, _) => scene.CreateObject("line").AddComponent<DrawLine>() }).Open();
         // The fixture's camera looks level along +Z: the ray through the middle never meets the ground ahead.

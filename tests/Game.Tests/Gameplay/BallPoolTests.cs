@@ -42,7 +42,7 @@ public sealed class BallPoolTests
     [InlineData(36, "36", true, false)]
     [InlineData(38, "", false, true)]
     [InlineData(45, "5", false, true)]
-    public void APendingPressIsServedByTheCountersTable(int n, string shown, bool hiddenAgain, bool stillClicked)
+    public void A_pending_press_is_served_by_the_counters_table(int n, string shown, bool hiddenAgain, bool stillClicked)
     {
         var (run, pool) = Open();
         run.Step();
@@ -68,7 +68,7 @@ public sealed class BallPoolTests
     }
 
     [Fact]
-    public void ACountAt38WaitsAndTheFirstCountFrom42IsServedWithoutAnotherPress()
+    public void A_count_at_38_waits_and_the_first_count_from_42_is_served_without_another_press()
     {
         var (run, pool) = Open();
         pool.playerNymber = 38;
@@ -80,7 +80,7 @@ public sealed class BallPoolTests
     }
 
     [Fact]
-    public void ExtraBallsStayShownAndTheMainBallFollowsItsFlagEveryFrame()
+    public void Extra_balls_stay_shown_and_the_main_ball_follows_its_flag_every_frame()
     {
         tapToStart1 button = null!;
         var (run, pool) = Open(() => PlayerTest.extraPlayer = 3, (scene, _) => button = scene.CreateObject("Extra").AddComponent<tapToStart1>());
@@ -102,7 +102,7 @@ public sealed class BallPoolTests
     }
 
     [Fact]
-    public void APressOnAPooledBallCountsAndAnyReleaseThrowsEveryShownPooledBall()
+    public void A_press_on_a_pooled_ball_counts_and_any_release_throws_every_shown_pooled_ball()
     {
         BallScript3 thrower = null!;
         Rigidbody body = null!;
@@ -142,7 +142,7 @@ public sealed class BallPoolTests
     }
 
     [Fact]
-    public void EveryPooledBallClassIsOneMemberWithItsOwnFlags()
+    public void Every_pooled_ball_class_is_one_member_with_its_own_flags()
     {
         _ = new GameRun();
         var classes = typeof(Score).Assembly.GetTypes()

@@ -43,7 +43,7 @@ public sealed class HelpPanelTests
     [InlineData(300, true, 0)]
     [InlineData(301, true, 1)]
     [InlineData(299, false, 299)]
-    public void HelpForCoinsCosts300AndOpensTheCoinsWindowWhenShort(int coins, bool buys, int left)
+    public void Help_for_coins_costs_300_and_opens_the_coins_window_when_short(int coins, bool buys, int left)
     {
         var (run, p) = Open(typeof(targetMenu10up));
         CoinsCount.coinsValue = coins;
@@ -62,7 +62,7 @@ public sealed class HelpPanelTests
     }
 
     [Fact]
-    public void BuyingAgainChargesAgain()
+    public void Buying_again_charges_again()
     {
         var (_, p) = Open(typeof(targetMenu));
         CoinsCount.coinsValue = 700;
@@ -75,7 +75,7 @@ public sealed class HelpPanelTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheAdvertGrantsTheHelpAsSoonAsItShowsAndNothingWithoutOne(bool ready)
+    public void The_advert_grants_the_help_as_soon_as_it_shows_and_nothing_without_one(bool ready)
     {
         var (run, p) = Open(typeof(targetMenu14up));
         var adverts = run.AdvertsReady(ready);
@@ -100,7 +100,7 @@ public sealed class HelpPanelTests
     [InlineData(typeof(targetMenu37up), true, 2, "2")]
     [InlineData(typeof(targetMenu37up), true, 3, "3")]
     [InlineData(typeof(targetMenu37up), false, 3, "")]
-    public void TheGlareMarksTheFirstStageNotYetPassedWhileTheHelpIsOn(Type member, bool bought, int reached, string shown)
+    public void The_glare_marks_the_first_stage_not_yet_passed_while_the_help_is_on(Type member, bool bought, int reached, string shown)
     {
         // The frames with the help off have hidden every glare.
         var (run, p) = Open(member);
@@ -114,7 +114,7 @@ public sealed class HelpPanelTests
     }
 
     [Fact]
-    public void AResetOfTheHelpHidesEveryGlareOnTheNextFrame()
+    public void A_reset_of_the_help_hides_every_glare_on_the_next_frame()
     {
         var (run, p) = Open(typeof(targetMenu37up));
         targetMenu37up.helpBought = true;
@@ -127,7 +127,7 @@ public sealed class HelpPanelTests
     }
 
     [Fact]
-    public void TheDragTargetsMoveHelpFrom1To3AndNoFurther()
+    public void The_drag_targets_move_help_from_1_to_3_and_no_further()
     {
         GameObject ball = null!;
         var run = new GameRun(new LevelOptions

@@ -60,7 +60,7 @@ public sealed class ObstacleTests
     [InlineData(typeof(Obstacles), 1.01f, true, false, 0, 0)]
     [InlineData(typeof(ObstaclesRotate), 1.0f, false, false, 0, 0)]
     [InlineData(typeof(ObstaclesRotate), 1.01f, true, false, 10, 0)]
-    public void AKnockAbove1UnitASecondTakes10OnceUnlessAPassedLevelStopsIt(
+    public void A_knock_above_1_unit_a_second_takes_10_once_unless_a_passed_level_stops_it(
         Type member, float speed, bool noMorePoints, bool vibrationOff, int taken, int vibrations)
     {
         var (run, k) = Open(member);
@@ -89,7 +89,7 @@ public sealed class ObstacleTests
     }
 
     [Fact]
-    public void APenaltyAtTheBottomOfTheRangeStopsThereInsteadOfWrappingToAFortune()
+    public void A_penalty_at_the_bottom_of_the_range_stops_there_instead_of_wrapping_to_a_fortune()
     {
         var (run, k) = Open(typeof(Obstacles));
         Score.scoreValue = int.MinValue + 5;
@@ -99,7 +99,7 @@ public sealed class ObstacleTests
     }
 
     [Fact]
-    public void TheTurningObstacleTurnsByDegreesPerFrameUntilTheFrameOfItsKnock()
+    public void The_turning_obstacle_turns_by_degrees_per_frame_until_the_frame_of_its_knock()
     {
         var (run, k) = Open(typeof(ObstaclesRotate));
         var before = k.Obstacle.Transform.EulerAngles.Y;
@@ -113,7 +113,7 @@ public sealed class ObstacleTests
     }
 
     [Fact]
-    public void TheObstacleTheBallRunsIntoTakes50OnEveryEntryAndLosesItsBodyOnTheFirst()
+    public void The_obstacle_the_ball_runs_into_takes_50_on_every_entry_and_loses_its_body_on_the_first()
     {
         GameObject burst = null!;
         Obstacles1 obstacle = null!;
@@ -143,7 +143,7 @@ public sealed class ObstacleTests
     }
 
     [Fact]
-    public void ThreePassesThroughAPointsObstacleTake90()
+    public void Three_passes_through_a_points_obstacle_take_90()
     {
         ObstaclePoints obstacle = null!;
         var run = new GameRun(new LevelOptions
@@ -168,7 +168,7 @@ public sealed class ObstacleTests
     }
 
     [Fact]
-    public void ThePatrolHeadsForEachWaypointInTurnAndSwitchesWithin1Unit()
+    public void The_patrol_heads_for_each_waypoint_in_turn_and_switches_within_1_unit()
     {
         ObstacleCube cube = null!;
         var points = new[] { new Vector3(10, 80, 0), new Vector3(10, 80, 10), new Vector3(0, 80, 10) };

@@ -10,7 +10,7 @@ public sealed class RespawnGateTests
     [InlineData(1, false, 1)] // in flight
     [InlineData(2, true, 3)] // a respawn is allowed
     [InlineData(3, false, 3)] // just put back
-    public void SpawnBAllPutsTheBallBackOnlyInTheInitialAndMayRespawnStates(int state, bool putsBack, int after)
+    public void SpawnBAll_puts_the_ball_back_only_in_the_initial_and_may_respawn_states(int state, bool putsBack, int after)
     {
         var run = new GameRun().Open();
         var l = run.Level;
@@ -34,7 +34,7 @@ public sealed class RespawnGateTests
     }
 
     [Fact]
-    public void TheBackColliderPutsTheBallBackOnEveryCallAndTheWallsOwnPutBackWorksOncePerRun()
+    public void The_back_collider_puts_the_ball_back_on_every_call_and_the_walls_own_put_back_works_once_per_run()
     {
         backCOlider back = null!;
         var run = new GameRun(new LevelOptions
@@ -90,7 +90,7 @@ public sealed class RespawnGateTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AfterAWallHitTheFirstClickPutsTheBallBackForATryAndTheSecondCostsNothing(bool spawnBAllFirst)
+    public void After_a_wall_hit_the_first_click_puts_the_ball_back_for_a_try_and_the_second_costs_nothing(bool spawnBAllFirst)
     {
         var run = new GameRun(new LevelOptions { SpawnBAllFirst = spawnBAllFirst }).Open();
         var l = run.Level;
@@ -114,7 +114,7 @@ public sealed class RespawnGateTests
     }
 
     [Fact]
-    public void TriesNeverGoBelowZeroAndTheButtonHidesAtZero()
+    public void Tries_never_go_below_zero_and_the_button_hides_at_zero()
     {
         var run = new GameRun().Open();
         var l = run.Level;
@@ -140,7 +140,7 @@ public sealed class RespawnGateTests
     }
 
     [Fact]
-    public void AWallEnteredByAnythingButTheBallChangesNothing()
+    public void A_wall_entered_by_anything_but_the_ball_changes_nothing()
     {
         var run = new GameRun().Open();
         var l = run.Level;
@@ -160,7 +160,7 @@ public sealed class RespawnGateTests
     }
 
     [Fact]
-    public void TheGateSurvivesASceneLoad()
+    public void The_gate_survives_a_scene_load()
     {
         var run = new GameRun().Open();
         run.Step();

@@ -14,7 +14,7 @@ public sealed class SceneryAndGaugeTests
     [InlineData(typeof(Cloud1), "Cloud1", false)]
     [InlineData(typeof(Cloud3), "cloud3", true)]
     [InlineData(typeof(Cloud3), "cloud1", false)]
-    public void ACloudDriftsAtItsSpeedAndRespawnsOnlyWhenItsOwnNameReachesTheBoundary(Type member, string visitor, bool respawns)
+    public void A_cloud_drifts_at_its_speed_and_respawns_only_when_its_own_name_reaches_the_boundary(Type member, string visitor, bool respawns)
     {
         var row = Clouds.RowOf(member);
         GameObject cloud = null!, respawn = null!, guest = null!;
@@ -50,7 +50,7 @@ public sealed class SceneryAndGaugeTests
     }
 
     [Fact]
-    public void TurnersTurnPerFrameAndTheSwingFollowsGameTime()
+    public void Turners_turn_per_frame_and_the_swing_follows_game_time()
     {
         objectRotate turner = null!;
         TargetMoving swing = null!;
@@ -83,7 +83,7 @@ public sealed class SceneryAndGaugeTests
     [InlineData(15, 0.9803922f)]
     [InlineData(16, 1f)]
     [InlineData(-1, 0f)]
-    public void TheTriesGaugeFillsByTriesOver10Over153(int tries, float fill)
+    public void The_tries_gauge_fills_by_tries_over_10_over_153(int tries, float fill)
     {
         Image ring = null!;
         var run = new GameRun(new LevelOptions
@@ -101,7 +101,7 @@ public sealed class SceneryAndGaugeTests
     }
 
     [Fact]
-    public void OnceLevel1HasEndedTheSecondSwitchShowsTheStoppedClockEveryFrame()
+    public void Once_level_1_has_ended_the_second_switch_shows_the_stopped_clock_every_frame()
     {
         TimeAppear2 second = null!;
         timeAppear first = null!;

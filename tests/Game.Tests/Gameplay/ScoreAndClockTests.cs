@@ -14,7 +14,7 @@ public sealed class ScoreAndClockTests
     [InlineData(0.0, "0.0")]
     [InlineData(-0.25, "-0.3")]
     [InlineData(12.0, "12.0")]
-    public void TheClockReadsOneDecimalHalvesAwayFromZero(double value, string shown) =>
+    public void The_clock_reads_one_decimal_halves_away_from_zero(double value, string shown) =>
         Assert.Equal(shown, ClockText.Format(value));
 
     public static TheoryData<string, float, double?, int, double, string> Runs => new()
@@ -29,7 +29,7 @@ public sealed class ScoreAndClockTests
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void TheClockCountsDownUntilItIsBelowZeroAndThenStops(string name, float frameTime, double? start, int frames, double value, string text)
+    public void The_clock_counts_down_until_it_is_below_zero_and_then_stops(string name, float frameTime, double? start, int frames, double value, string text)
     {
         var run = new GameRun(new LevelOptions { ClockStart = start }, frameTime: frameTime).Open();
         run.Level.ClockObject.SetActive(true);
@@ -44,7 +44,7 @@ public sealed class ScoreAndClockTests
     }
 
     [Fact]
-    public void TheClockCountsOnlyWhileItsObjectIsShownAndTimeRuns()
+    public void The_clock_counts_only_while_its_object_is_shown_and_time_runs()
     {
         var run = new GameRun(frameTime: 0.25f).Open();
         run.Step(4);
@@ -61,7 +61,7 @@ public sealed class ScoreAndClockTests
     }
 
     [Fact]
-    public void TheScoreShowsEveryFrameAndOutlivesASceneLoad()
+    public void The_score_shows_every_frame_and_outlives_a_scene_load()
     {
         var run = new GameRun().Open();
         Score.scoreValue = -30;

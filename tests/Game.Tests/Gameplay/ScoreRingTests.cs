@@ -32,7 +32,7 @@ public sealed class ScoreRingTests
 
     [Theory]
     [MemberData(nameof(Passes))]
-    public void APassPaysSwitchesTheEffectsByBandAndReachesTheStageInsideItsWindow(
+    public void A_pass_pays_switches_the_effects_by_band_and_reaches_the_stage_inside_its_window(
         string name, Type member, int before, Type? help, bool noMorePoints, int after, string particles, bool flag, string stages)
     {
         RingObjects ring = null!;
@@ -52,7 +52,7 @@ public sealed class ScoreRingTests
     }
 
     [Fact]
-    public void TheChainOf10HandsItsStagesOnFromRingToRing()
+    public void The_chain_of_10_hands_its_stages_on_from_ring_to_ring()
     {
         var run = new GameRun().Open();
         var (first, second, third) = (run.Level.Chain[0], run.Level.Chain[1], run.Level.Chain[2]);
@@ -75,7 +75,7 @@ public sealed class ScoreRingTests
     }
 
     [Fact]
-    public void AStageThatHidesItsMarkerOnceReachedKeepsItHiddenAndFlagsOutliveTheScene()
+    public void A_stage_that_hides_its_marker_once_reached_keeps_it_hidden_and_flags_outlive_the_scene()
     {
         RingObjects ring = null!;
         var run = new GameRun(new LevelOptions { Extra = (scene, _) => ring = RingObjects.Add(scene, typeof(hundredPintslvl14Up1), RingAt) }).Open();
@@ -95,7 +95,7 @@ public sealed class ScoreRingTests
     }
 
     [Fact]
-    public void TheHitEffectEndsOnTheFirstPassesTimerEvenAfterASecondPass()
+    public void The_hit_effect_ends_on_the_first_passes_timer_even_after_a_second_pass()
     {
         RingObjects ring = null!;
         var run = new GameRun(new LevelOptions { Extra = (scene, _) => ring = RingObjects.Add(scene, typeof(hundredPints), RingAt) }).Open();
@@ -110,7 +110,7 @@ public sealed class ScoreRingTests
     }
 
     [Fact]
-    public void OnlyTheBallCounts()
+    public void Only_the_ball_counts()
     {
         RingObjects ring = null!;
         var run = new GameRun(new LevelOptions { Extra = (scene, _) => ring = RingObjects.Add(scene, typeof(hundredPints), RingAt) }).Open();
@@ -123,7 +123,7 @@ public sealed class ScoreRingTests
 
     /// <summary>Every ring class is in the table once, and a chain's follower reads the flag of the ring before it.</summary>
     [Fact]
-    public void TheRingTableHoldsEveryRingClassOnceAndChainsRunInOrder()
+    public void The_ring_table_holds_every_ring_class_once_and_chains_run_in_order()
     {
         var classes = typeof(Score).Assembly.GetTypes().Where(t => t.Name.StartsWith("hundredPints", StringComparison.Ordinal)).ToHashSet();
         Assert.Equal(classes, ScoreRings.Members.Select(r => r.Member).ToHashSet());

@@ -20,7 +20,7 @@ public sealed class StagedTargetTests
     [Theory]
     [InlineData(typeof(targetPoints1))]
     [InlineData(typeof(targetPoints2))]
-    public void ACountingTargetCompletesItsStageOnExactlyTheTenthHitAndNeverPays(Type member)
+    public void A_counting_target_completes_its_stage_on_exactly_the_tenth_hit_and_never_pays(Type member)
     {
         var (run, t) = Open(member);
         var row = StagedTargets.RowOf(member);
@@ -38,7 +38,7 @@ public sealed class StagedTargetTests
     }
 
     [Fact]
-    public void TheCountStartsAgainWithTheSceneWhileTheFlagStays()
+    public void The_count_starts_again_with_the_scene_while_the_flag_stays()
     {
         var (run, _) = Open(typeof(targetPoints1));
         for (var i = 0; i < 6; i++) Parts.Pass(run, At);
@@ -59,7 +59,7 @@ public sealed class StagedTargetTests
     [InlineData(typeof(targetObstacle33), false)]
     [InlineData(typeof(targetPoints3), true)]
     [InlineData(typeof(targetObstacle33), true)]
-    public void EveryHitOnAPointsTargetPays100EvenAfterAPassAndTheFirstTextEndsASecondOnesShow(Type member, bool passed)
+    public void Every_hit_on_a_points_target_pays_100_even_after_a_pass_and_the_first_text_ends_a_second_ones_show(Type member, bool passed)
     {
         var (run, t) = Open(member);
         GAMEMASNAGERTEST.noMorePoints = passed;
@@ -88,7 +88,7 @@ public sealed class StagedTargetTests
     }
 
     [Fact]
-    public void APracticeTargetHidesItsMarkerAndAllowsARespawnWithoutPoints()
+    public void A_practice_target_hides_its_marker_and_allows_a_respawn_without_points()
     {
         var (run, t) = Open(typeof(practiceTargets));
         Assert.True(t.Marker.ActiveSelf);
@@ -99,7 +99,7 @@ public sealed class StagedTargetTests
     }
 
     [Fact]
-    public void OnlyTheBallHits()
+    public void Only_the_ball_hits()
     {
         var (run, t) = Open(typeof(targetPoints3), () => targetPoints2.seccond100 = true);
         run.Level.Probe.Tag = "Untagged";
@@ -114,7 +114,7 @@ public sealed class StagedTargetTests
     [InlineData(typeof(targetPoints2), true, false, true)]
     [InlineData(typeof(targetPoints2), true, true, false)]
     [InlineData(typeof(targetObstacle33), true, false, true)]
-    public void AFlagLeftFromAnEarlierLevelLightsTheNextStageFromTheFirstFrame(Type member, bool before, bool own, bool shown)
+    public void A_flag_left_from_an_earlier_level_lights_the_next_stage_from_the_first_frame(Type member, bool before, bool own, bool shown)
     {
         var row = StagedTargets.RowOf(member);
         var (_, t) = Open(member, () =>
@@ -126,7 +126,7 @@ public sealed class StagedTargetTests
     }
 
     [Fact]
-    public void ResetOfResetTargetsClearsTheFirstThreeStagesOfTheTargetChainOnly()
+    public void Reset_of_reset_targets_clears_the_first_three_stages_of_the_target_chain_only()
     {
         _ = new GameRun();
         foreach (var row in StagedTargets.Members.Where(r => r.SetOwn is not null)) row.SetOwn!(true);
@@ -138,7 +138,7 @@ public sealed class StagedTargetTests
     }
 
     [Fact]
-    public void EveryTargetClassIsInTheTableOnceAndEachFlagIsItsOwn()
+    public void Every_target_class_is_in_the_table_once_and_each_flag_is_its_own()
     {
         _ = new GameRun();
         var classes = typeof(Score).Assembly.GetTypes()

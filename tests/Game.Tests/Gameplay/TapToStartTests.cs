@@ -6,7 +6,7 @@ namespace Quorvantel.Game.Tests.Gameplay;
 public sealed class TapToStartTests
 {
     [Fact]
-    public void TheStartPanelShowsUntilTheFirstTapOfTheRun()
+    public void The_start_panel_shows_until_the_first_tap_of_the_run()
     {
         var run = new GameRun().Open("MainMenu");
         Assert.True(run.Menu.MainPanel.ActiveSelf);
@@ -34,7 +34,7 @@ public sealed class TapToStartTests
     [InlineData(44, "Level45")]
     [InlineData(45, "MainMenu")] // after the last level there is nothing to continue
     [InlineData(-1, "MainMenu")]
-    public void TheContinueButtonLoadsTheStoredLevel(int? stored, string loaded)
+    public void The_continue_button_loads_the_stored_level(int? stored, string loaded)
     {
         var store = new MemoryStore();
         if (stored is { } s) store.SetInt("scene", s);

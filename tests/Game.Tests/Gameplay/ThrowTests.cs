@@ -19,7 +19,7 @@ public sealed class ThrowTests
 
     [Theory]
     [MemberData(nameof(Swipes))]
-    public void APressAndFlickOfTheBallThrowsItWithTheForceOfTheSwipe(string name, Vector2 from, Vector2 to, float timeInterval, Vector3 force)
+    public void A_press_and_flick_of_the_ball_throws_it_with_the_force_of_the_swipe(string name, Vector2 from, Vector2 to, float timeInterval, Vector3 force)
     {
         var run = new GameRun().Open();
         run.Level.Thrower.timeInterval = timeInterval;
@@ -37,7 +37,7 @@ public sealed class ThrowTests
     }
 
     [Fact]
-    public void TheFirstPressStartsTheClockAndPlacesACopyInTheChosenFace04SecondsLater()
+    public void The_first_press_starts_the_clock_and_places_a_copy_in_the_chosen_face_0_4_seconds_later()
     {
         var run = new GameRun().Open();
         var l = run.Level;
@@ -67,7 +67,7 @@ public sealed class ThrowTests
     }
 
     [Fact]
-    public void AReleaseOverAColliderNotTaggedPlayerDoesNotThrowButThePressStands()
+    public void A_release_over_a_collider_not_tagged_player_does_not_throw_but_the_press_stands()
     {
         var blocker = default(GameObject);
         var run = new GameRun(new LevelOptions
@@ -92,7 +92,7 @@ public sealed class ThrowTests
     }
 
     [Fact]
-    public void AThrownBallIsStoppedByTheWallAndHeldVisibleAtTheStartPoint()
+    public void A_thrown_ball_is_stopped_by_the_wall_and_held_visible_at_the_start_point()
     {
         var run = new GameRun().Open();
         var l = run.Level;

@@ -62,7 +62,7 @@ public sealed class LeavingButtonTests
     /// </summary>
     [Theory]
     [MemberData(nameof(SecondPresses))]
-    public void DuringTheFadeOfNextNoLeavingButtonRunsAndTheScoreKeptStaysStored(string second)
+    public void During_the_fade_of_next_no_leaving_button_runs_and_the_score_kept_stays_stored(string second)
     {
         var (run, latest) = Level();
         CoinsCount.coinsValue = 120;
@@ -89,7 +89,7 @@ public sealed class LeavingButtonTests
     }
 
     [Fact]
-    public void ALoadAskedForDirectlyClosesTheGateUntilItTakesEffect()
+    public void A_load_asked_for_directly_closes_the_gate_until_it_takes_effect()
     {
         var (run, latest) = Level(2);
         Score.scoreValue = 90;
@@ -104,7 +104,7 @@ public sealed class LeavingButtonTests
     }
 
     [Fact]
-    public void AFadeWaitingForTimeDropsLeavingPressesButTheResumeButtonStillFreesIt()
+    public void A_fade_waiting_for_time_drops_leaving_presses_but_the_resume_button_still_frees_it()
     {
         var (run, latest) = Level();
         run.Engine.Time.TimeScale = 0;
@@ -126,7 +126,7 @@ public sealed class LeavingButtonTests
     }
 
     [Fact]
-    public void AChangeThatIsRefusedOpensTheGateAgain()
+    public void A_change_that_is_refused_opens_the_gate_again()
     {
         var (run, latest) = Level(2);
         run.Timed.Manager.nextLevel = "NoSuchScene";
@@ -141,7 +141,7 @@ public sealed class LeavingButtonTests
     }
 
     [Fact]
-    public void QuitDuringTheFadeOfNextStillQuitsButKeepsTheStoredScore()
+    public void Quit_during_the_fade_of_next_still_quits_but_keeps_the_stored_score()
     {
         var (run, latest) = Level();
         Score.scoreValue = 150;

@@ -11,7 +11,7 @@ public sealed class LevelPositionsTests
     /// position NN: the menu, practice, "Main" and the bomb mode's scenes store no level keys and reload nothing.
     /// </summary>
     [Fact]
-    public void TheLevelsAreTheLevelScenesOfTheSceneListAndNothingElse()
+    public void The_levels_are_the_level_scenes_of_the_scene_list_and_nothing_else()
     {
         var entries = SceneList.Load(PlayRun.ScenesJson).Entries.ToList();
         foreach (var e in entries)

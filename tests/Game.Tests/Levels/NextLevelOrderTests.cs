@@ -77,7 +77,7 @@ public sealed class NextLevelOrderTests
 
     [Theory]
     [MemberData(nameof(Orders))]
-    public void EachHandlerStoresInItsOwnOrderAndFlushesBeforeItClearsTheScoreAndFades(string handler, string[] expected)
+    public void Each_handler_stores_in_its_own_order_and_flushes_before_it_clears_the_score_and_fades(string handler, string[] expected)
     {
         ClassWide.Register(typeof(Score).Assembly);
         ClassWide.NewRun();

@@ -19,7 +19,7 @@ public sealed class NextLevelTests
     /// </summary>
     [Theory]
     [MemberData(nameof(Positions))]
-    public void TheNextLevelButtonStoresTheLevelLeftAndFadesToTheNextOne(int position, string next, string? unlockKey)
+    public void The_next_level_button_stores_the_level_left_and_fades_to_the_next_one(int position, string next, string? unlockKey)
     {
         var run = new TimedRun().Open(position);
         CoinsCount.coinsValue = 340;
@@ -62,7 +62,7 @@ public sealed class NextLevelTests
     }
 
     [Fact]
-    public void OutsideTheLevelsTheButtonStoresTheWalletAndContinuesOnlyAndTheUnlockFlagsComeBackAtTheNextStart()
+    public void Outside_the_levels_the_button_stores_the_wallet_and_continues_only_and_the_unlock_flags_come_back_at_the_next_start()
     {
         var run = new TimedRun();
         var options = run.Run.Options;
@@ -90,7 +90,7 @@ public sealed class NextLevelTests
     }
 
     [Fact]
-    public void WithoutAFaderEverythingIsStoredAndTheSceneStays()
+    public void Without_a_fader_everything_is_stored_and_the_scene_stays()
     {
         var run = new TimedRun().Open(2);
         run.Timed.Manager.sceneFader = null!;
@@ -103,7 +103,7 @@ public sealed class NextLevelTests
     }
 
     [Fact]
-    public void QuittingInALevelClearsTheStageAndHelpFlags()
+    public void Quitting_in_a_level_clears_the_stage_and_help_flags()
     {
         var run = new TimedRun().Open(2);
         hundredPintslvl14Up1.seccond100 = targetMenu.helpBought = targetObstacle2.seccond100 = true;

@@ -13,7 +13,7 @@ public sealed class OlderLevel2ControllerTests
     [InlineData(149, 2, 50)]
     [InlineData(150, 3, 100)]
     [InlineData(400, 3, 100)]
-    public void APassPaysItsBandOnceWithNoGemAndStoresLevelTwosScore(int score, int stars, int coins)
+    public void A_pass_pays_its_band_once_with_no_gem_and_stores_level_twos_score(int score, int stars, int coins)
     {
         var run = Level2();
         run.Step();
@@ -43,7 +43,7 @@ public sealed class OlderLevel2ControllerTests
     }
 
     [Fact]
-    public void AFailBelowSixtyHidesThePoolsBallSaysSoAndOpensTheMenuASecondLater()
+    public void A_fail_below_sixty_hides_the_pools_ball_says_so_and_opens_the_menu_a_second_later()
     {
         var run = Level2();
         run.Step();
@@ -61,7 +61,7 @@ public sealed class OlderLevel2ControllerTests
     }
 
     [Fact]
-    public void AClockAtExactlyZeroDecidesNothing()
+    public void A_clock_at_exactly_zero_decides_nothing()
     {
         var run = Level2();
         run.Step();
@@ -72,7 +72,7 @@ public sealed class OlderLevel2ControllerTests
     }
 
     [Fact]
-    public void AFailThenPointsStillPassAndAPassThenADropStillFails()
+    public void A_fail_then_points_still_pass_and_a_pass_then_a_drop_still_fails()
     {
         var run = Level2();
         run.Step();

@@ -8,7 +8,7 @@ public sealed class SceneFadeTests
     private static TimedRun Quarters(int level = 1) => new TimedRun(frameTime: 0.25f).Open(level);
 
     [Fact]
-    public void TheSceneFadesInFromBlackAndTheImageStaysTransparent()
+    public void The_scene_fades_in_from_black_and_the_image_stays_transparent()
     {
         var run = Quarters();
         var alphas = new List<float> { run.Timed.Alpha };
@@ -24,7 +24,7 @@ public sealed class SceneFadeTests
     }
 
     [Fact]
-    public void AFadeOutStepsByTheFrameTimeAndLoadsOnTheFrameAfterItReaches1()
+    public void A_fade_out_steps_by_the_frame_time_and_loads_on_the_frame_after_it_reaches_1()
     {
         var run = Quarters();
         run.Step(5);
@@ -48,7 +48,7 @@ public sealed class SceneFadeTests
     }
 
     [Fact]
-    public void AtTimeScale0AFadeOutNeverLoadsUntilTimeRunsAgain()
+    public void At_time_scale_0_a_fade_out_never_loads_until_time_runs_again()
     {
         var run = Quarters();
         run.Step(5);
@@ -66,7 +66,7 @@ public sealed class SceneFadeTests
     }
 
     [Fact]
-    public void TheMenuSelectorStartsTheFadeOnTheFaderAndLetsTimeRun()
+    public void The_menu_selector_starts_the_fade_on_the_fader_and_lets_time_run()
     {
         var selector = default(menufadetest);
         var run = new TimedRun(frameTime: 0.25f, extra: (scene, _) => selector = scene.CreateObject("Menu").AddComponent<menufadetest>()).Open(1);
@@ -85,7 +85,7 @@ public sealed class SceneFadeTests
     }
 
     [Fact]
-    public void WhileAFadeOutRunsAFurtherRequestAddsNothingAndTheFirstSceneLoads()
+    public void While_a_fade_out_runs_a_further_request_adds_nothing_and_the_first_scene_loads()
     {
         var run = Quarters();
         run.Step(5);
@@ -108,7 +108,7 @@ public sealed class SceneFadeTests
 
     [Theory]
     [MemberData(nameof(Unloadable))]
-    public void AFadeToASceneThatCannotBeLoadedFadesBackInAndTheLevelGoesOn(string name, string scene)
+    public void A_fade_to_a_scene_that_cannot_be_loaded_fades_back_in_and_the_level_goes_on(string name, string scene)
     {
         var run = Quarters();
         run.Engine.Scenes.List.Add(new SceneEntry { Position = 47, Name = "Unwritten", Missing = true });

@@ -38,7 +38,7 @@ public sealed class SecondNextLevelHandlerTests
 
     [Theory]
     [MemberData(nameof(Positions))]
-    public void TheNextButtonStoresTheLevelInPlayGivesBackTheContinuesAndFadesOn(string scene, string? scoreKey, string? unlockKey)
+    public void The_next_button_stores_the_level_in_play_gives_back_the_continues_and_fades_on(string scene, string? scoreKey, string? unlockKey)
     {
         var h = new Handler();
         var run = new SmallRun();
@@ -70,7 +70,7 @@ public sealed class SecondNextLevelHandlerTests
     }
 
     [Fact]
-    public void WithoutThePauseMenuTheNextButtonStoresNothing()
+    public void Without_the_pause_menu_the_next_button_stores_nothing()
     {
         var h = new Handler();
         var run = new SmallRun().Scene(3, s => Build(s, h, withPause: false)).Open("Level03");
@@ -83,7 +83,7 @@ public sealed class SecondNextLevelHandlerTests
     }
 
     [Fact]
-    public void AnUnlockStoredByTheNextButtonMarksTheLevelDoneAtTheNextStart()
+    public void An_unlock_stored_by_the_next_button_marks_the_level_done_at_the_next_start()
     {
         var h = new Handler();
         var run = new SmallRun().Scene(6, s => Build(s, h)).Scene(10, s => Build(s, h)).Open("Level06");

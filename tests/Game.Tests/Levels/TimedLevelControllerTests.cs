@@ -21,7 +21,7 @@ public sealed class TimedLevelControllerTests
     /// </summary>
     [Theory]
     [MemberData(nameof(AllLevels))]
-    public void EachLevelFailsBelowItsPassMarkAndPaysTheBandOfItsScore(int level)
+    public void Each_level_fails_below_its_pass_mark_and_pays_the_band_of_its_score(int level)
     {
         var designed = DesignedLevels.Of(level);
         var member = TimedLevels.Members[level - 1].Member;
@@ -71,7 +71,7 @@ public sealed class TimedLevelControllerTests
 
     /// <summary>The game's table row by row against the designed one, including what no play test reaches.</summary>
     [Fact]
-    public void TheGamesTableIsTheDesignedOne()
+    public void The_games_table_is_the_designed_one()
     {
         Assert.Equal(DesignedLevels.All.Select(d => d.Level), TimedLevels.Members.Select(r => r.Level));
         foreach (var d in DesignedLevels.All)
@@ -95,7 +95,7 @@ public sealed class TimedLevelControllerTests
     }
 
     [Fact]
-    public void AFailShowsTheGameOverMenuASecondLaterAndALaterPassPaysOnce()
+    public void A_fail_shows_the_game_over_menu_a_second_later_and_a_later_pass_pays_once()
     {
         var run = new TimedRun().Open(1);
         var t = run.Timed;
@@ -130,7 +130,7 @@ public sealed class TimedLevelControllerTests
     }
 
     [Fact]
-    public void AFailThatComesRoundAgainWhileTheMenuIsPendingAsksForItOnce()
+    public void A_fail_that_comes_round_again_while_the_menu_is_pending_asks_for_it_once()
     {
         // A handler that clears the decision without loading a scene lets the rule fail again on later frames.
         var run = new TimedRun().Open(3);
@@ -161,7 +161,7 @@ public sealed class TimedLevelControllerTests
     /// </summary>
     [Theory]
     [MemberData(nameof(Reveals))]
-    public void TheStarsAppearOneAfterAnotherAtTheirDelays(int level, int score)
+    public void The_stars_appear_one_after_another_at_their_delays(int level, int score)
     {
         var run = new TimedRun().Open(level);
         var t = run.Timed;
@@ -205,7 +205,7 @@ public sealed class TimedLevelControllerTests
     }
 
     [Fact]
-    public void AClockStandingStillAtTimeScale0DecidesNothingAndAPausedRevealWaits()
+    public void A_clock_standing_still_at_time_scale_0_decides_nothing_and_a_paused_reveal_waits()
     {
         var run = new TimedRun().Open(2);
         var t = run.Timed;
@@ -231,7 +231,7 @@ public sealed class TimedLevelControllerTests
     }
 
     [Fact]
-    public void PassingAnotherLevelLeavesTheFlagsOfLevel1AloneAndTheSceneStartClearsTheDecision()
+    public void Passing_another_level_leaves_the_flags_of_level_1_alone_and_the_scene_start_clears_the_decision()
     {
         var run = new TimedRun().Open(7);
         run.RunOutWith(110);
@@ -248,7 +248,7 @@ public sealed class TimedLevelControllerTests
     }
 
     [Fact]
-    public void TheExtraOperationsOfLevels1And4()
+    public void The_extra_operations_of_levels_1_and_4()
     {
         var run = new TimedRun().Open(4);
         ((TESTLvl4)run.Timed.Controller!).levelScene();

@@ -11,7 +11,7 @@ public sealed class TimedLevelPlayTests
     /// next-level button stores the level and fades on to "Level02", which fades in and starts undecided.
     /// </summary>
     [Fact]
-    public void AFixtureLevelIsPlayedFromTheFirstFlickToTheNextLevelsScene()
+    public void A_fixture_level_is_played_from_the_first_flick_to_the_next_levels_scene()
     {
         var ring = default(RingObjects);
         var run = new TimedRun(clock: 3.0, extra: (scene, level) =>

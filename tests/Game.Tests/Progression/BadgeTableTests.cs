@@ -96,7 +96,7 @@ public sealed class BadgeTableTests
     /// before the scene's starts (levels 2 to 4 read it when their object loads).
     /// </summary>
     [Fact]
-    public void EveryBadgeShowsTheStarsOfItsOwnRowAtEveryEdgeOfIt()
+    public void Every_badge_shows_the_stars_of_its_own_row_at_every_edge_of_it()
     {
         var badges = DesignedBadge.All;
         Assert.Equal(Enumerable.Range(1, 102), badges.Select(b => b.Level));

@@ -21,7 +21,7 @@ public class ContinuePlayTests
     [InlineData("Level01")]
     [InlineData("Level02")]
     [InlineData("Level03")]
-    public void TheClockOfAFailedLevelReadsZeroNotTheTimeItStartedWith(string level)
+    public void The_clock_of_a_failed_level_reads_zero_not_the_time_it_started_with(string level)
     {
         var run = new PlayRun().Open(level);
         Assert.Equal(run.TextOf("Level/Canvas/HUD/ClockIdle"), run.Component<timeCounter>("Level/Canvas/HUD/Clock").timeRemaining.ToString("0.0", System.Globalization.CultureInfo.CurrentCulture));
@@ -43,7 +43,7 @@ public class ContinuePlayTests
     }
 
     [Fact]
-    public void AContinuedLevelThrowsOnPastTheClockAndPasses()
+    public void A_continued_level_throws_on_past_the_clock_and_passes()
     {
         var run = new PlayRun().Open("Level01");
         FailLevel01(run);
@@ -73,7 +73,7 @@ public class ContinuePlayTests
     }
 
     [Fact]
-    public void AContinueUsedStaysUsedThroughTheMenuAndTheFreeReplayUntilARetryGivesItBack()
+    public void A_continue_used_stays_used_through_the_menu_and_the_free_replay_until_a_retry_gives_it_back()
     {
         var run = new PlayRun().Open("Level01");
         FailLevel01(run);
@@ -115,7 +115,7 @@ public class ContinuePlayTests
     [Theory]
     [InlineData(299, false)]
     [InlineData(300, true)]
-    public void TheSkipGoesOnToTheNextLevelForThreeHundredCoins(int coins, bool goesOn)
+    public void The_skip_goes_on_to_the_next_level_for_three_hundred_coins(int coins, bool goesOn)
     {
         var run = new PlayRun(new MemoryStore(new Dictionary<string, int> { ["coins"] = coins })).Open("Level01");
         FailLevel01(run);

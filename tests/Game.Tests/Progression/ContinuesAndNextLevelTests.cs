@@ -50,7 +50,7 @@ public sealed class ContinuesAndNextLevelTests
     [InlineData(0, false)]
     [InlineData(1, true)]
     [InlineData(2, false)]
-    public void OnlyAStoredFirstContinueReplacesTheButtonsWithThePanel(int stored, bool used)
+    public void Only_a_stored_first_continue_replaces_the_buttons_with_the_panel(int stored, bool used)
     {
         var (run, menu) = Levels(new MemoryStore(new Dictionary<string, int> { ["Chance1"] = stored }));
         run.Open("Level03");
@@ -59,7 +59,7 @@ public sealed class ContinuesAndNextLevelTests
     }
 
     [Fact]
-    public void AContinueClosesTheMenuAndKeepsTheScoreTheClockAndTheDecidedLevel()
+    public void A_continue_closes_the_menu_and_keeps_the_score_the_clock_and_the_decided_level()
     {
         var (run, menu) = Levels();
         run.Open("Level04");
@@ -82,7 +82,7 @@ public sealed class ContinuesAndNextLevelTests
     }
 
     [Fact]
-    public void TheFirstContinueLastsThroughTheFreeReplayAndARetryGivesBothBack()
+    public void The_first_continue_lasts_through_the_free_replay_and_a_retry_gives_both_back()
     {
         var (run, menu) = Levels();
         run.Open("Level05");
@@ -106,7 +106,7 @@ public sealed class ContinuesAndNextLevelTests
     }
 
     [Fact]
-    public void TheFreeReplayReloadsTheLevelInPlayWithACleanSlateAndTheWalletStored()
+    public void The_free_replay_reloads_the_level_in_play_with_a_clean_slate_and_the_wallet_stored()
     {
         var (run, menu) = Levels();
         run.Open("Level05");
@@ -143,7 +143,7 @@ public sealed class ContinuesAndNextLevelTests
     }
 
     [Fact]
-    public void TheFreeReplayOutsideTheLevelsLoadsNothingButStillResets()
+    public void The_free_replay_outside_the_levels_loads_nothing_but_still_resets()
     {
         var menu = new Menu();
         var run = new SmallRun().Scene(46, s => GameOverMenu(s, menu)).Open("Practice");
@@ -184,7 +184,7 @@ public sealed class ContinuesAndNextLevelTests
 
     [Theory]
     [MemberData(nameof(NextCases))]
-    public void TheNextButtonStoresTheLevelInPlayInOneFlushAndFadesOn(string scene, int score, string? scoreKey, string? unlockKey)
+    public void The_next_button_stores_the_level_in_play_in_one_flush_and_fades_on(string scene, int score, string? scoreKey, string? unlockKey)
     {
         var b = new NextButton();
         var run = new SmallRun();
@@ -220,7 +220,7 @@ public sealed class ContinuesAndNextLevelTests
     [InlineData(0, 2, 2)]
     [InlineData(5, 2, 5)]
     [InlineData(3, 7, 7)]
-    public void TheHighestLevelReachedIsOnlyEverRaised(int stored, int toUnlock, int after)
+    public void The_highest_level_reached_is_only_ever_raised(int stored, int toUnlock, int after)
     {
         var b = new NextButton();
         var run = new SmallRun(new MemoryStore(new Dictionary<string, int> { ["levelReached"] = stored }))
@@ -230,7 +230,7 @@ public sealed class ContinuesAndNextLevelTests
     }
 
     [Fact]
-    public void TheNextButtonLoadsTheStoredUnlockFlagsAtItsStart()
+    public void The_next_button_loads_the_stored_unlock_flags_at_its_start()
     {
         var b = new NextButton();
         new SmallRun(new MemoryStore(new Dictionary<string, int> { ["level6"] = 1, ["level9"] = 2, ["level45"] = 1 }))
@@ -242,7 +242,7 @@ public sealed class ContinuesAndNextLevelTests
     [InlineData(299, false)]
     [InlineData(300, true)]
     [InlineData(1000, true)]
-    public void TheSkipCostsExactlyThreeHundredCoinsOrOpensTheNoCoinsWindow(int coins, bool paid)
+    public void The_skip_costs_exactly_three_hundred_coins_or_opens_the_no_coins_window(int coins, bool paid)
     {
         SkipLevel skip = null!;
         var run = new SmallRun().Scene(7, s =>
@@ -274,7 +274,7 @@ public sealed class ContinuesAndNextLevelTests
     [Theory]
     [InlineData(0, "MainMenu")]
     [InlineData(7, "Level07")]
-    public void ContinueLoadsTheSavedSceneWhenThereIsOne(int saved, string expected)
+    public void Continue_loads_the_saved_scene_when_there_is_one(int saved, string expected)
     {
         LastLevel last = null!;
         var run = new SmallRun(new MemoryStore(new Dictionary<string, int> { ["SavedScene"] = saved }))
@@ -288,7 +288,7 @@ public sealed class ContinuesAndNextLevelTests
     [Theory]
     [InlineData("Level20", "Level20", 0)]
     [InlineData("Level05", "Level06", 6)]
-    public void TheLoaderByPositionWinsTheGameAtTwentyAndOtherwiseMovesOn(string scene, string after, int level)
+    public void The_loader_by_position_wins_the_game_at_twenty_and_otherwise_moves_on(string scene, string after, int level)
     {
         MoveToNextLvl move = null!;
         var run = new SmallRun(new MemoryStore(new Dictionary<string, int> { ["level"] = 2 }));
@@ -302,7 +302,7 @@ public sealed class ContinuesAndNextLevelTests
     }
 
     [Fact]
-    public void TheRunningTotalSumsTheLevelsUpToTheOneInPlayAndOutsideShowsTheLastTotal()
+    public void The_running_total_sums_the_levels_up_to_the_one_in_play_and_outside_shows_the_last_total()
     {
         var store = new MemoryStore(new Dictionary<string, int>
         {
@@ -331,7 +331,7 @@ public sealed class ContinuesAndNextLevelTests
     }
 
     [Fact]
-    public void TheRunningTotalHoldsAtTheLimitInsteadOfWrapping()
+    public void The_running_total_holds_at_the_limit_instead_of_wrapping()
     {
         var store = new MemoryStore(Enumerable.Range(1, 3).ToDictionary(l => "scoreLVL" + l, _ => int.MaxValue));
         Text label = null!;

@@ -22,7 +22,7 @@ public sealed class FailAndRetryTests
     }
 
     [Fact]
-    public void AFailOpensTheMenuASecondLaterAndItsRetryStartsTheSameLevelAfresh()
+    public void A_fail_opens_the_menu_a_second_later_and_its_retry_starts_the_same_level_afresh()
     {
         var (run, latest) = AfterLevelPanel.NewRun(new LevelOptions { ClockStart = Clock }, more: TimedRule);
         run.Open("Level07");

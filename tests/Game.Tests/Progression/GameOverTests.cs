@@ -17,7 +17,7 @@ public sealed class GameOverTests
 
     [Theory]
     [MemberData(nameof(RetryCases))]
-    public void ARetryReloadsItsLevelWithACleanSlate(string retry, string scene, int index, int gate)
+    public void A_retry_reloads_its_level_with_a_clean_slate(string retry, string scene, int index, int gate)
     {
         var store = new MemoryStore(new Dictionary<string, int> { ["scene"] = 7, ["Chance1"] = 1, ["Chance2"] = 1 });
         var (run, latest) = AfterLevelPanel.NewRun(store: store);
@@ -63,7 +63,7 @@ public sealed class GameOverTests
     }
 
     [Fact]
-    public void EveryRetryMemberReloadsTheLevelItsNumberNamesAndNoneReachesPast40()
+    public void Every_retry_member_reloads_the_level_its_number_names_and_none_reaches_past_40()
     {
         var (run, latest) = AfterLevelPanel.NewRun();
         run.Open("Level03");
@@ -124,7 +124,7 @@ public sealed class GameOverTests
         ?? throw new InvalidOperationException($"{owner.Name}.{flag} does not exist");
 
     [Fact]
-    public void ResetClearsItsTwentyFlagsAndLeavesTheTwoNoRetryClears()
+    public void Reset_clears_its_twenty_flags_and_leaves_the_two_no_retry_clears()
     {
         var (run, latest) = AfterLevelPanel.NewRun();
         run.Open("Level10");
@@ -142,7 +142,7 @@ public sealed class GameOverTests
     }
 
     [Fact]
-    public void ARetryStopsAtAnUnsetMenuButWhatCameBeforeStands()
+    public void A_retry_stops_at_an_unset_menu_but_what_came_before_stands()
     {
         var (run, latest) = AfterLevelPanel.NewRun();
         run.Open("Level08");
@@ -159,7 +159,7 @@ public sealed class GameOverTests
     }
 
     [Fact]
-    public void TheMenuIsShownOnRequestAndItsQuitLeavesWithoutStoring()
+    public void The_menu_is_shown_on_request_and_its_quit_leaves_without_storing()
     {
         var (run, latest) = AfterLevelPanel.NewRun();
         run.Open("Level04");

@@ -19,7 +19,7 @@ public sealed class LevelButtonTableTests
     private const string Menus = "Level/Overlay/Menus";
 
     [Fact]
-    public void EachChooserOperationLoadsItsOwnLevel()
+    public void Each_chooser_operation_loads_its_own_level()
     {
         Assert.Equal(Enumerable.Range(1, 45), Rows.Select(r => r.Level));
         var wrong = new List<string>();
@@ -39,7 +39,7 @@ public sealed class LevelButtonTableTests
     /// its own stored, so a badge of another level shows another number) and fades into its own level.
     /// </summary>
     [Fact]
-    public void EveryButtonOfTheLevelSelectShowsItsOwnLevelsScoreAndFadesIntoThatLevel()
+    public void Every_button_of_the_level_select_shows_its_own_levels_score_and_fades_into_that_level()
     {
         var store = new MemoryStore();
         foreach (var row in Rows) store.SetInt("scoreLVL" + row.Level.ToString(CultureInfo.InvariantCulture), 1000 + row.Level);
@@ -71,7 +71,7 @@ public sealed class LevelButtonTableTests
     /// one's button (from the last, the first's), so every level's list is pressed once and every button once.
     /// </summary>
     [Fact]
-    public void EveryButtonOfTheLevelListInTheMenuPopUpLeadsToItsOwnLevel()
+    public void Every_button_of_the_level_list_in_the_menu_pop_up_leads_to_its_own_level()
     {
         var run = new PlayRun().Open(Rows[^1].Scene);
         var wrong = new List<string>();

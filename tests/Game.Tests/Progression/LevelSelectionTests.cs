@@ -45,7 +45,7 @@ public sealed class LevelSelectionTests
 
     [Theory]
     [MemberData(nameof(Badges))]
-    public void ABadgeShowsItsStoredScoreAndTheStarsOfItsOwnTable(int level, int? stored, int stars)
+    public void A_badge_shows_its_stored_score_and_the_stars_of_its_own_table(int level, int? stored, int stars)
     {
         var store = new MemoryStore();
         if (stored is int v) store.SetInt("scoreLVL" + level, v);
@@ -62,7 +62,7 @@ public sealed class LevelSelectionTests
     [InlineData(12345678, "Score: 1.234568E+07")]
     [InlineData(9999999, "Score: 9999999")]
     [InlineData(-120, "Score: -120")]
-    public void TheBadgeWritesItsScoreInTheSevenDigitGeneralForm(int stored, string text)
+    public void The_badge_writes_its_score_in_the_seven_digit_general_form(int stored, string text)
     {
         Badge badge = null!;
         new SmallRun(new MemoryStore(new Dictionary<string, int> { ["scoreLVL5"] = stored }))
@@ -80,7 +80,7 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
-    public void BadgesTwoToFourReadTheirScoreWhenTheyLoadTheOthersAtTheStart()
+    public void Badges_two_to_four_read_their_score_when_they_load_the_others_at_the_start()
     {
         Badge early = null!, late = null!;
         LabelProbe probe = null!;
@@ -102,7 +102,7 @@ public sealed class LevelSelectionTests
     [InlineData("Level9", "Level09")]
     [InlineData("Level10", "Level10")]
     [InlineData("Level45", "Level45")]
-    public void ALevelButtonLoadsItsLevelAtOnceEvenWithTimeStopped(string operation, string scene)
+    public void A_level_button_loads_its_level_at_once_even_with_time_stopped(string operation, string scene)
     {
         levelsd buttons = null!;
         var run = new SmallRun().Scene(0, s => buttons = s.CreateObject("Levels").AddComponent<levelsd>()).Open("MainMenu");
@@ -113,7 +113,7 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
-    public void TheLevelChooserFadesWithTimeRunningAndWaitsWhileItStands()
+    public void The_level_chooser_fades_with_time_running_and_waits_while_it_stands()
     {
         levelSelector selector = null!;
         Image fade = null!;
@@ -152,7 +152,7 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
-    public void TheUnlockCounterLocksTheButtonsUpToItsOwnIndexAndOpensTheRest()
+    public void The_unlock_counter_locks_the_buttons_up_to_its_own_index_and_opens_the_rest()
     {
         var (run, _, buttons) = Unlock(6, new MemoryStore(new Dictionary<string, int> { ["level"] = 3 }));
         var logged = run.InfoLines.Count(l => l == "3");
@@ -162,7 +162,7 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
-    public void WithNoButtonsToHandleTheCounterNeitherLocksNorLogs()
+    public void With_no_buttons_to_handle_the_counter_neither_locks_nor_logs()
     {
         var (run, _, buttons) = Unlock(0);
         run.Step(3);
@@ -171,7 +171,7 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
-    public void TheCounterIsStoredByItsButtonsAndTakenAtTheNextStart()
+    public void The_counter_is_stored_by_its_buttons_and_taken_at_the_next_start()
     {
         var (run, unlock, _) = Unlock(0, new MemoryStore(new Dictionary<string, int> { ["level"] = 9 }));
         Assert.Equal(9, LevelsUnlock.level);
@@ -191,7 +191,7 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
-    public void TheFirstLoadMenuShowsUntilTheFirstTapOfTheRunAndAgainAfterAQuit()
+    public void The_first_load_menu_shows_until_the_first_tap_of_the_run_and_again_after_a_quit()
     {
         GameObject menu = null!;
         var run = new SmallRun().Scene(0, s =>
@@ -209,7 +209,7 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
-    public void PracticeCountsItsOwnTriesRestartsWithFifteenAndItsPopUpsEachSetTheTime()
+    public void Practice_counts_its_own_tries_restarts_with_fifteen_and_its_pop_ups_each_set_the_time()
     {
         practice counter = null!;
         practicePauseScript pause = null!;

@@ -13,7 +13,7 @@ public class PracticePlayTests
     private static MemoryStore Saved() => new(new Dictionary<string, int> { ["coins"] = 40, ["tries"] = 6 });
 
     [Fact]
-    public void PracticeEndsAtTheTopTierByTheTargetAndKeepsTheSavedTries()
+    public void Practice_ends_at_the_top_tier_by_the_target_and_keeps_the_saved_tries()
     {
         var store = Saved();
         var run = new PlayRun(store).Open("Practice");
@@ -37,7 +37,7 @@ public class PracticePlayTests
     }
 
     [Fact]
-    public void ThePopUpsStopTimeTheMenuKeepsTheSavedTriesAndTheRestartStartsOverWithFifteen()
+    public void The_pop_ups_stop_time_the_menu_keeps_the_saved_tries_and_the_restart_starts_over_with_fifteen()
     {
         var store = Saved();
         var run = new PlayRun(store).Open("Practice");

@@ -6,7 +6,7 @@ namespace Quorvantel.Game.Tests.Wallet;
 public sealed class AmountsWonTests
 {
     [Fact]
-    public void TheLabelsShowTheLastAmountsPaidAcrossScenes()
+    public void The_labels_show_the_last_amounts_paid_across_scenes()
     {
         var (run, latest) = AfterLevelPanel.NewRun();
         run.Open("Level03");
@@ -44,7 +44,7 @@ public sealed class AmountsWonTests
 
     [Theory]
     [MemberData(nameof(IconCases))]
-    public void TheCoinIconsAppearAtFifthsOfASecondForTheSmallRewards(int coinsWon, bool coins, bool gem)
+    public void The_coin_icons_appear_at_fifths_of_a_second_for_the_small_rewards(int coinsWon, bool coins, bool gem)
     {
         LevelComnpletedCoins.CoinsWon = 0;
         var (run, latest) = AfterLevelPanel.NewRun();
@@ -73,7 +73,7 @@ public sealed class AmountsWonTests
     }
 
     [Fact]
-    public void PendingRevealsAndCoinClipsStayBoundedWhileTheRewardIsShown()
+    public void Pending_reveals_and_coin_clips_stay_bounded_while_the_reward_is_shown()
     {
         var (run, latest) = AfterLevelPanel.NewRun();
         run.Open("Level01");
@@ -100,7 +100,7 @@ public sealed class AmountsWonTests
     }
 
     [Fact]
-    public void TheCoinClipRunsThreeSecondsAtATimeWhileLevelOneIsShownAsPassed()
+    public void The_coin_clip_runs_three_seconds_at_a_time_while_level_one_is_shown_as_passed()
     {
         var (run, latest) = AfterLevelPanel.NewRun();
         run.Open("Level01");
@@ -133,7 +133,7 @@ public sealed class AmountsWonTests
     [InlineData(0.1f, 1f)]
     [InlineData(0.05f, 1f)]
     [InlineData(0.02f, 0.4f)]
-    public void TheGlidingCoinClosesOnTheMeterByTwentyTimesTheFrameTime(float frameTime, float share)
+    public void The_gliding_coin_closes_on_the_meter_by_twenty_times_the_frame_time(float frameTime, float share)
     {
         var (run, latest) = AfterLevelPanel.NewRun(frameTime: frameTime);
         run.Open("Level02");

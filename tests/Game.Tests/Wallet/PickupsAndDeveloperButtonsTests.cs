@@ -44,7 +44,7 @@ public sealed class PickupsAndDeveloperButtonsTests
 
     [Theory]
     [MemberData(nameof(Pickups))]
-    public void APickupPaysOnceStoresItselfAndHidesAtOnce(string name, int level, int coins)
+    public void A_pickup_pays_once_stores_itself_and_hides_at_once(string name, int level, int coins)
     {
         var member = TypeOf(name);
         var run = new GameRun(store: new MemoryStore(new Dictionary<string, int> { ["coins"] = 40 }));
@@ -75,7 +75,7 @@ public sealed class PickupsAndDeveloperButtonsTests
     [InlineData(1, true)]
     [InlineData(2, false)]
     [InlineData(0, false)]
-    public void OnlyAStoredOneHidesThePickupAtTheStart(int stored, bool hidden)
+    public void Only_a_stored_one_hides_the_pickup_at_the_start(int stored, bool hidden)
     {
         var run = new GameRun(store: new MemoryStore(new Dictionary<string, int> { ["BonusUsedLvL9"] = stored, ["coins"] = 7 }));
         run.Open("Level09");
@@ -92,7 +92,7 @@ public sealed class PickupsAndDeveloperButtonsTests
     }
 
     [Fact]
-    public void OnlyTheBallTakesAPickupAndItsCoinsSurviveTheNextLevelStart()
+    public void Only_the_ball_takes_a_pickup_and_its_coins_survive_the_next_level_start()
     {
         var run = new GameRun();
         run.Open("Level12");
@@ -111,7 +111,7 @@ public sealed class PickupsAndDeveloperButtonsTests
     }
 
     [Fact]
-    public void TheDeveloperButtonsAddCoinsAndTheEraseLeavesMemoryUntilTheNextStart()
+    public void The_developer_buttons_add_coins_and_the_erase_leaves_memory_until_the_next_start()
     {
         var store = new MemoryStore(new Dictionary<string, int> { ["coins"] = 100, ["gems"] = 4, ["tries"] = 9, ["BonusUsedLvL3"] = 1 });
         var run = new GameRun(store: store);
@@ -143,7 +143,7 @@ public sealed class PickupsAndDeveloperButtonsTests
     }
 
     [Fact]
-    public void AClaimedDailyRewardAddsToItsTotalAndTheHandlerLetsGoWhenSwitchedOff()
+    public void A_claimed_daily_reward_adds_to_its_total_and_the_handler_lets_go_when_switched_off()
     {
         var run = new GameRun();
         run.Open("Level01");
@@ -164,7 +164,7 @@ public sealed class PickupsAndDeveloperButtonsTests
     }
 
     [Fact]
-    public void TheReportClientIsConfiguredOnceOverTwoScenes()
+    public void The_report_client_is_configured_once_over_two_scenes()
     {
         var run = new SmallRun()
             .Scene(1, s => s.CreateObject("Reports").AddComponent<UserReportingConfigureOnly>())

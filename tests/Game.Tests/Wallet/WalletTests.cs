@@ -20,7 +20,7 @@ public sealed class WalletTests
 
     [Theory]
     [MemberData(nameof(Loads))]
-    public void TheWalletLoadsByScenePositionAndShowsEveryFrame(string name, string scene, int? coins, int? gems, int? tries, int coinsAfter, int gemsAfter, int triesAfter)
+    public void The_wallet_loads_by_scene_position_and_shows_every_frame(string name, string scene, int? coins, int? gems, int? tries, int coinsAfter, int gemsAfter, int triesAfter)
     {
         var store = new MemoryStore();
         if (coins is { } c) store.SetInt("coins", c);
@@ -40,7 +40,7 @@ public sealed class WalletTests
     }
 
     [Fact]
-    public void TheSavedWalletStandsBeforeTheFirstSceneWakesWhereverTheRunBegins()
+    public void The_saved_wallet_stands_before_the_first_scene_wakes_wherever_the_run_begins()
     {
         var store = new MemoryStore();
         store.SetInt("coins", 5000);
@@ -75,7 +75,7 @@ public sealed class WalletTests
 
     [Theory]
     [MemberData(nameof(Closes))]
-    public void AClosedWindowKeepsTheCoinsAndGemsShownAsWonAndTheTriesOutsidePractice(string scene, int position, int triesKept)
+    public void A_closed_window_keeps_the_coins_and_gems_shown_as_won_and_the_tries_outside_practice(string scene, int position, int triesKept)
     {
         var store = new MemoryStore();
         store.SetInt("coins", 100);
@@ -101,7 +101,7 @@ public sealed class WalletTests
     }
 
     [Fact]
-    public void TheGamesOwnQuitKeepsOnlyWhatItsHandlerStored()
+    public void The_games_own_quit_keeps_only_what_its_handler_stored()
     {
         var store = new MemoryStore();
         store.SetInt("coins", 100);
@@ -120,7 +120,7 @@ public sealed class WalletTests
     }
 
     [Fact]
-    public void AClosedWindowWhoseFirstSceneNeverLoadedLeavesTheSavedWalletAlone()
+    public void A_closed_window_whose_first_scene_never_loaded_leaves_the_saved_wallet_alone()
     {
         var store = new MemoryStore();
         store.SetInt("coins", 5000);
@@ -145,7 +145,7 @@ public sealed class WalletTests
     }
 
     [Fact]
-    public void AScenePosition0KeepsWhatThePreviousSceneHadInMemory()
+    public void A_scene_position_0_keeps_what_the_previous_scene_had_in_memory()
     {
         var run = new GameRun().Open();
         CoinsCount.coinsValue = 70;
@@ -162,7 +162,7 @@ public sealed class WalletTests
     }
 
     [Fact]
-    public void TheAdvertForCoinsPaysWithinItsAllowanceAndTheSixthPressOnlyLogs()
+    public void The_advert_for_coins_pays_within_its_allowance_and_the_sixth_press_only_logs()
     {
         var run = new GameRun().Open();
         var adverts = run.AdvertsReady();
@@ -194,7 +194,7 @@ public sealed class WalletTests
     }
 
     [Fact]
-    public void AnAdvertNotReadyGrantsNothingButSpendsTheAllowance()
+    public void An_advert_not_ready_grants_nothing_but_spends_the_allowance()
     {
         var run = new GameRun().Open();
         run.AdvertsReady(ready: false);
@@ -214,7 +214,7 @@ public sealed class WalletTests
     /// before, and the run says once what it found, however many scenes read the wallet again.
     /// </summary>
     [Fact]
-    public void NegativeAmountsInTheSaveAreLoadedByTheRuleAndSaidOncePerRun()
+    public void Negative_amounts_in_the_save_are_loaded_by_the_rule_and_said_once_per_run()
     {
         var store = new MemoryStore(new Dictionary<string, int> { ["coins"] = int.MinValue, ["gems"] = -5, ["tries"] = -1, ["level"] = 3 });
         var run = new GameRun(store: store).Open("Level02");
@@ -232,7 +232,7 @@ public sealed class WalletTests
     }
 
     [Fact]
-    public void AtThe32BitLimitTheAdvertsStopThereAndTheFirstLevelKeepsTheFortune()
+    public void At_the_32_bit_limit_the_adverts_stop_there_and_the_first_level_keeps_the_fortune()
     {
         var store = new MemoryStore();
         store.SetInt("coins", 2147483600);
@@ -254,7 +254,7 @@ public sealed class WalletTests
     }
 
     [Fact]
-    public void TheAdvertForTriesAdds10AndStoresThem()
+    public void The_advert_for_tries_adds_10_and_stores_them()
     {
         var run = new GameRun().Open("Level03");
         run.AdvertsReady();

@@ -25,7 +25,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void PressDragAndReleaseOnABallArriveWithTouchZeroBeganAndEnded()
+    public void Press_drag_and_release_on_a_ball_arrive_with_touch_zero_began_and_ended()
     {
         var s = BallInView();
         var log = s.Get<ContactLog>("Player");
@@ -46,7 +46,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void APressBesideTheBallGoesToWhatIsThereAndButtonStatesLastOneFrame()
+    public void A_press_beside_the_ball_goes_to_what_is_there_and_button_states_last_one_frame()
     {
         var s = BallInView();
         var input = s.Engine.Input;
@@ -64,7 +64,7 @@ public sealed class PointerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void APickerTheHostSetsDecidesPressesWhetherItCameBeforeTheFirstColliderOrAfter(bool beforeTheScene)
+    public void A_picker_the_host_sets_decides_presses_whether_it_came_before_the_first_collider_or_after(bool beforeTheScene)
     {
         var s = BallScene();
         if (beforeTheScene) s.Engine.PointerPicker = new FixedPicker(s.Engine, "Backdrop");
@@ -78,7 +78,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void ACancelledTouchIsReportedAsCancelled()
+    public void A_cancelled_touch_is_reported_as_cancelled()
     {
         var s = BallInView();
         s.Host.Press(OnBall.X, OnBall.Y);

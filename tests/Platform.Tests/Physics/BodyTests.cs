@@ -18,7 +18,7 @@ public sealed class BodyTests
 
     [Theory]
     [MemberData(nameof(Throws))]
-    public void APlainForceActsForOneFixedStep(string name, float mass, bool gravity, Vector3 force, Vector3 expected)
+    public void A_plain_force_acts_for_one_fixed_step(string name, float mass, bool gravity, Vector3 force, Vector3 expected)
     {
         var s = new PhysicsScene().With(scene => PhysicsScene.Ball(scene, "Player", Vector3.Zero, gravity: gravity)).Start();
         var rb = s.Get<Rigidbody>("Player");
@@ -38,7 +38,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void ImpulseRelativeForceAndKinematicBodiesEachReadTheForceTheirWay()
+    public void Impulse_relative_force_and_kinematic_bodies_each_read_the_force_their_way()
     {
         var s = new PhysicsScene().With(scene =>
         {
@@ -63,7 +63,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void TheTransformAndTheBodyFollowEachOther()
+    public void The_transform_and_the_body_follow_each_other()
     {
         var s = new PhysicsScene().With(scene => PhysicsScene.Ball(scene, "Player", new Vector3(0, 10, 0))).Start();
         var ball = s.Engine.Find("Player")!;
@@ -89,7 +89,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void ABallHeldByAWallAndLetGoBeforeTheNextStepStartsFromRest()
+    public void A_ball_held_by_a_wall_and_let_go_before_the_next_step_starts_from_rest()
     {
         var s = new PhysicsScene().With(scene =>
         {
@@ -121,7 +121,7 @@ public sealed class BodyTests
 
     [Theory]
     [MemberData(nameof(BadValues))]
-    public void ABadNumberFromGameCodeLeavesTheRestOfTheWorldRunning(string name, Action<GameObject> spoil)
+    public void A_bad_number_from_game_code_leaves_the_rest_of_the_world_running(string name, Action<GameObject> spoil)
     {
         var s = new PhysicsScene().With(scene =>
         {
@@ -143,7 +143,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void ABallDroppedOnAFloorComesToRestOnIt()
+    public void A_ball_dropped_on_a_floor_comes_to_rest_on_it()
     {
         var s = new PhysicsScene().With(scene =>
         {
@@ -158,7 +158,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void AKnockedObstacleMovesAndBothSidesHearTheContact()
+    public void A_knocked_obstacle_moves_and_both_sides_hear_the_contact()
     {
         var s = new PhysicsScene().With(scene =>
         {
@@ -178,7 +178,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void RemovingTheBodyLeavesAStaticColliderAndAddingOneMakesItFall()
+    public void Removing_the_body_leaves_a_static_collider_and_adding_one_makes_it_fall()
     {
         var s = new PhysicsScene().With(scene => PhysicsScene.Ball(scene, "Player", new Vector3(0, 10, 0))).Start();
         var ball = s.Engine.Find("Player")!;
@@ -198,7 +198,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void AtTimeScaleZeroNoStepRuns()
+    public void At_time_scale_zero_no_step_runs()
     {
         var s = new PhysicsScene().With(scene => PhysicsScene.Ball(scene, "Player", new Vector3(0, 10, 0))).Start();
         var ball = s.Engine.Find("Player")!;
@@ -213,7 +213,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void CopiesGetTheirOwnBodiesAndASceneChangeTakesEveryBodyAway()
+    public void Copies_get_their_own_bodies_and_a_scene_change_takes_every_body_away()
     {
         GameObject? template = null;
         var s = new PhysicsScene().With(scene =>

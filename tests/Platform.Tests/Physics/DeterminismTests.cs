@@ -6,7 +6,7 @@ namespace Quorvantel.Platform.Tests.Physics;
 public sealed class DeterminismTests
 {
     [Fact]
-    public void TheSameThrowInTwoProcessesEndsBitForBitTheSame()
+    public void The_same_throw_in_two_processes_ends_bit_for_bit_the_same()
     {
         var child = Path.Combine(AppContext.BaseDirectory, "physics-run-child", "PhysicsRunChild.dll");
         Assert.True(File.Exists(child), $"{child} is missing: the test project should build and copy it.");

@@ -17,7 +17,7 @@ public sealed class RaycastTests
     }).Start();
 
     [Fact]
-    public void TheReleaseRayHitsTheFirstColliderAndANearerOneBlocksTheBall()
+    public void The_release_ray_hits_the_first_collider_and_a_nearer_one_blocks_the_ball()
     {
         var s = Scene(blocker: false);
         Assert.True(s.Rays.RaycastFromCamera(Middle, out var hit));
@@ -39,7 +39,7 @@ public sealed class RaycastTests
     [InlineData(9.6f, true)]
     [InlineData(9.4f, false)]
     [InlineData(0f, false)]
-    public void AMaximumLengthStopsTheRay(float maxDistance, bool hits)
+    public void A_maximum_length_stops_the_ray(float maxDistance, bool hits)
     {
         var s = Scene(blocker: false);
         Assert.Equal(hits, s.Rays.Raycast(Vector3.Zero, new Vector3(0, 0, 3), out _, maxDistance));
@@ -47,7 +47,7 @@ public sealed class RaycastTests
     }
 
     [Fact]
-    public void ARayFindsACollidersObjectAfterCodeMovedItAndTheBodysObjectForAChildCollider()
+    public void A_ray_finds_a_colliders_object_after_code_moved_it_and_the_bodys_object_for_a_child_collider()
     {
         var s = new PhysicsScene().With(scene =>
         {
@@ -72,7 +72,7 @@ public sealed class RaycastTests
     }
 
     [Fact]
-    public void ExactRayTestsAgreeWithJittersGeneralOne()
+    public void Exact_ray_tests_agree_with_Jitters_general_one()
     {
         var s = new PhysicsScene().With(scene =>
         {
@@ -120,7 +120,7 @@ public sealed class RaycastTests
 
     [Theory]
     [MemberData(nameof(PlaneRays))]
-    public void ARayMeetsAPlaneAtASignedDistance(string name, Vector3 origin, Vector3 direction, bool hits, float distance)
+    public void A_ray_meets_a_plane_at_a_signed_distance(string name, Vector3 origin, Vector3 direction, bool hits, float distance)
     {
         var ground = new Plane(Vector3.UnitY, 0);
         Assert.True(hits == ground.Raycast(new Ray(origin, direction), out var d), name);
@@ -145,7 +145,7 @@ public sealed class CameraTests
     [InlineData(0f, 0f, 5f)]
     [InlineData(720f, 1280f, 0.3f)]
     [InlineData(100f, 900f, -9f)]
-    public void ScreenViewportAndWorldPointsConvertBackAndForth(float x, float y, float depth)
+    public void Screen_viewport_and_world_points_convert_back_and_forth(float x, float y, float depth)
     {
         var cam = Camera(new Vector3(1, 2, 3), new Vector3(10, 30, 0));
         var screen = new Vector3(x, y, depth);
@@ -157,7 +157,7 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void TheScreensAxesAreTheCamerasAndAScreenRayRunsThroughItsPoint()
+    public void The_screens_axes_are_the_cameras_and_a_screen_ray_runs_through_its_point()
     {
         var cam = Camera(Vector3.Zero, Vector3.Zero);
         Assert.Equal(new Vector3(0, 0, 4), cam.ScreenToWorldPoint(new Vector3(360, 640, 4)));

@@ -59,7 +59,7 @@ public sealed class StepOrderTests
     private static void Place(Engine engine, string name, float x, float y) => engine.Find(name)!.Transform.Position = new Vector3(x, y, 0);
 
     [Fact]
-    public void FixedUpdatesThenThePhysicsCallbacksThenTheOtherSystemsInEveryStepAndTheFrameUpdateAfterAll()
+    public void Fixed_updates_then_the_physics_callbacks_then_the_other_systems_in_every_step_and_the_frame_update_after_all()
     {
         var journal = new List<string>();
         var s = new PhysicsScene().With(scene =>
@@ -93,7 +93,7 @@ public sealed class StepOrderTests
 
     /// <summary>A ball in and out of a trigger every frame, another resting on a floor: busy steps, nothing new to keep.</summary>
     [Fact]
-    public void StepsAllocateNothingOnceRunInTheirCallbacksAndRaysIncluded()
+    public void Steps_allocate_nothing_once_run_in_their_callbacks_and_rays_included()
     {
         var s = new PhysicsScene().With(scene =>
         {

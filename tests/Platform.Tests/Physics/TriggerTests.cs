@@ -24,7 +24,7 @@ public sealed class TriggerTests
     [InlineData(0f, 10f)]
     [InlineData(0.5f, 10f)]
     [InlineData(0f, 60f)]
-    public void ABallThroughTheHoleEntersAndExitsTheRingOnce(float x, float speed)
+    public void A_ball_through_the_hole_enters_and_exits_the_ring_once(float x, float speed)
     {
         var s = Ring(x, speed);
         s.Step(60);
@@ -35,7 +35,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void ABallAtTheRimBouncesAndNeverEntersTheHole()
+    public void A_ball_at_the_rim_bounces_and_never_enters_the_hole()
     {
         var s = Ring(1.1f, 10f);
         s.Step(60);
@@ -48,7 +48,7 @@ public sealed class TriggerTests
     [Theory]
     [InlineData(10f)]
     [InlineData(60f)]
-    public void AFastBallNeverPassesAThinTriggerUnseen(float speed)
+    public void A_fast_ball_never_passes_a_thin_trigger_unseen(float speed)
     {
         var s = new PhysicsScene().With(scene =>
         {
@@ -70,7 +70,7 @@ public sealed class TriggerTests
 
     [Theory]
     [MemberData(nameof(Movers))]
-    public void ObjectsMovedByPositionEnterAndLeaveTriggers(string name, bool kinematic, bool moveTheTrigger)
+    public void Objects_moved_by_position_enter_and_leave_triggers(string name, bool kinematic, bool moveTheTrigger)
     {
         var s = new PhysicsScene().With(scene =>
         {
@@ -91,7 +91,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void StandingKinematicTriggersMeetOnceKeepTheOverlapAndPartWhenOneMovesOrShrinks()
+    public void Standing_kinematic_triggers_meet_once_keep_the_overlap_and_part_when_one_moves_or_shrinks()
     {
         var s = new PhysicsScene().With(scene =>
         {
@@ -114,7 +114,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void StaticCollidersThatNeverMoveDoNotReportEachOther()
+    public void Static_colliders_that_never_move_do_not_report_each_other()
     {
         var s = new PhysicsScene().With(scene =>
         {
@@ -128,7 +128,7 @@ public sealed class TriggerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ABodyHiddenOrDestroyedInsideATriggerBringsNoLaterEvent(bool destroy)
+    public void A_body_hidden_or_destroyed_inside_a_trigger_brings_no_later_event(bool destroy)
     {
         var s = new PhysicsScene().With(scene =>
         {
@@ -159,7 +159,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void ATriggerOnAChildOfABodyTellsTheChildAndTheBody()
+    public void A_trigger_on_a_child_of_a_body_tells_the_child_and_the_body()
     {
         var s = new PhysicsScene().With(scene =>
         {

@@ -8,7 +8,7 @@ namespace Quorvantel.Platform.Tests.Storage;
 public sealed class DataFolderLockTests
 {
     [Fact]
-    public void OneHolderPerFolderUntilItLetsGoAndTheFolderIsMadeForIt()
+    public void One_holder_per_folder_until_it_lets_go_and_the_folder_is_made_for_it()
     {
         using var temp = new TempFolder();
         var folder = Path.Combine(temp.Root, "new", "data");
@@ -28,7 +28,7 @@ public sealed class DataFolderLockTests
     }
 
     [Fact]
-    public void AFolderThatCannotHoldTheLockFileIsSaidSo()
+    public void A_folder_that_cannot_hold_the_lock_file_is_said_so()
     {
         using var temp = new TempFolder();
         var blocked = Path.Combine(temp.Root, "file");
@@ -43,7 +43,7 @@ public sealed class DataFolderLockTests
     /// fork until the exec; the release must not wait for that copy to go.
     /// </summary>
     [Fact]
-    public void ALetGoIsAtOnceEvenWhileAChildProcessStillHoldsACopyOfTheDescriptor()
+    public void A_let_go_is_at_once_even_while_a_child_process_still_holds_a_copy_of_the_descriptor()
     {
         if (OperatingSystem.IsWindows()) return;
         using var temp = new TempFolder();
@@ -66,7 +66,7 @@ public sealed class DataFolderLockTests
 
     [Theory]
     [MemberData(nameof(ThingsAtTheLockPath))]
-    public void SomethingOtherThanAFileAtTheLockPathIsReportedAsALockThatCannotBeTaken(string thing)
+    public void Something_other_than_a_file_at_the_lock_path_is_reported_as_a_lock_that_cannot_be_taken(string thing)
     {
         if (OperatingSystem.IsWindows()) return;
         using var temp = new TempFolder();
@@ -92,7 +92,7 @@ public sealed class DataFolderLockTests
     /// to flush takes it and saves, and the other still does not.
     /// </summary>
     [Fact]
-    public void AStoreWithoutTheLockSavesNothingUntilItTakesTheLockAndThenOnlyItSaves()
+    public void A_store_without_the_lock_saves_nothing_until_it_takes_the_lock_and_then_only_it_saves()
     {
         using var temp = new TempFolder();
         var lockPath = temp[DataFolderLock.FileName];

@@ -17,7 +17,7 @@ public sealed class DataFolderTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void ResolvesInTheDocumentedOrder(string @case, string? explicitDir, string? xdg, string? home, string expected)
+    public void Resolves_in_the_documented_order(string @case, string? explicitDir, string? xdg, string? home, string expected)
     {
         _ = @case;
         string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
@@ -25,7 +25,7 @@ public sealed class DataFolderTests
     }
 
     [Fact]
-    public void RelativeExplicitDirIsMadeAbsoluteAndNoHomeEnvUsesTheProfileFolder()
+    public void Relative_explicit_dir_is_made_absolute_and_no_home_env_uses_the_profile_folder()
     {
         Assert.Equal(Path.GetFullPath("some/dir"), DataFolder.Resolve("some/dir", _ => null, "/p"));
         Assert.Equal("/p/.local/share/quorvantel", DataFolder.Resolve(null, _ => null, "/p"));

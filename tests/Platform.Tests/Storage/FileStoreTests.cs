@@ -41,7 +41,7 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
-    public void FlushedValuesSurviveIntoAFreshInstanceAndUnflushedOnesDoNot()
+    public void Flushed_values_survive_into_a_fresh_instance_and_unflushed_ones_do_not()
     {
         var first = new FileStore(_folder["nested/data"], _log);
         first.SetInt("coins", 120);
@@ -67,7 +67,7 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
-    public void EachFlushKeepsThePreviousFileAsTheLastGoodCopyAndLeavesNoTemporaryFile()
+    public void Each_flush_keeps_the_previous_file_as_the_last_good_copy_and_leaves_no_temporary_file()
     {
         MakeTwoFlushedStates();
         Assert.Equal(8, StoreFile.Read(MainPath).Entries["coins"]);
@@ -99,7 +99,7 @@ public sealed class FileStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]
-    public void AnUnusableFileIsKeptAsideReportedAndTheStoreStartsFromTheLastGoodCopy(string @case, byte[] content)
+    public void An_unusable_file_is_kept_aside_reported_and_the_store_starts_from_the_last_good_copy(string @case, byte[] content)
     {
         _ = @case;
         MakeTwoFlushedStates();
@@ -126,7 +126,7 @@ public sealed class FileStoreTests : IDisposable
     [Theory]
     [InlineData("not an object")]
     [InlineData("invalid UTF-8")]
-    public void WithTheLastGoodCopyBadTooBothAreKeptAsideAndTheStoreStartsEmpty(string backup)
+    public void With_the_last_good_copy_bad_too_both_are_kept_aside_and_the_store_starts_empty(string backup)
     {
         File.WriteAllText(MainPath, "{\"coins\": ");
         var backupBytes = backup == "invalid UTF-8" ? InvalidUtf8Key : "[]"u8.ToArray();
@@ -145,7 +145,7 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
-    public void AMissingFileWithABackupStartsFromTheBackup()
+    public void A_missing_file_with_a_backup_starts_from_the_backup()
     {
         MakeTwoFlushedStates();
         File.Delete(MainPath);
@@ -156,7 +156,7 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFolderWhereTheFileShouldBeIsMovedAsideWithItsContents()
+    public void A_folder_where_the_file_should_be_is_moved_aside_with_its_contents()
     {
         MakeTwoFlushedStates();
         File.Delete(MainPath);
@@ -174,7 +174,7 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
-    public void APartlyBadFileKeepsItsGoodIntegersAndACopyGoesAside()
+    public void A_partly_bad_file_keeps_its_good_integers_and_a_copy_goes_aside()
     {
         MakeTwoFlushedStates();
         var content = "{\"coins\": 8, \"level\": \"three\", \"stars\": 5, \"gems\": 1e99, \"coins\": 9}";
@@ -197,7 +197,7 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFlushIntoAFolderThatCannotBeCreatedFailsCleanlyAndTheNextOneRetries()
+    public void A_flush_into_a_folder_that_cannot_be_created_fails_cleanly_and_the_next_one_retries()
     {
         // Tests run as root, where permissions do not stop a write; a regular file where a folder must go does.
         var blocker = _folder["blocker"];
@@ -220,7 +220,7 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFolderLeftAtTheTemporaryPathIsSetAsideAndTheFlushGoesThroughAsUsual()
+    public void A_folder_left_at_the_temporary_path_is_set_aside_and_the_flush_goes_through_as_usual()
     {
         MakeTwoFlushedStates();
         var store = Open();
@@ -236,7 +236,7 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFolderRemovedWhileTheGameRunsIsRecreatedByTheNextFlush()
+    public void A_folder_removed_while_the_game_runs_is_recreated_by_the_next_flush()
     {
         var store = Open();
         store.SetInt("coins", 4);
@@ -249,7 +249,7 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatAppearsAfterStartIsKeptAsideNotOverwritten()
+    public void A_file_that_appears_after_start_is_kept_aside_not_overwritten()
     {
         var store = Open();
         File.WriteAllText(MainPath, "{\"coins\": 50}");
@@ -263,7 +263,7 @@ public sealed class FileStoreTests : IDisposable
 
     [NotRootFact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    public void AReadOnlyFolderFailsTheFlushAndAFileThatCannotBeSetAsideIsNeverOverwritten()
+    public void A_read_only_folder_fails_the_flush_and_a_file_that_cannot_be_set_aside_is_never_overwritten()
     {
         MakeTwoFlushedStates();
         File.WriteAllText(MainPath, "{\"coins\": ");
@@ -289,7 +289,7 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheFileIsPlainSortedJsonAndToleratesAByteOrderMark()
+    public void The_file_is_plain_sorted_JSON_and_tolerates_a_byte_order_mark()
     {
         var store = Open();
         store.SetInt("b", 2);
@@ -320,7 +320,7 @@ public sealed class FlushRetryTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void AFailedFlushIsTriedAgainEveryFewSecondsAndItsRecoveryIsSaidForAWhile()
+    public void A_failed_flush_is_tried_again_every_few_seconds_and_its_recovery_is_said_for_a_while()
     {
         // Tests run as root, where permissions do not stop a write; a regular file where the folder must go does.
         var blocker = _folder["blocker"];

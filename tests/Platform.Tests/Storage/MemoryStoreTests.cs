@@ -6,7 +6,7 @@ namespace Quorvantel.Platform.Tests.Storage;
 public sealed class MemoryStoreTests
 {
     [Fact]
-    public void DurableHoldsWhatTheLastSuccessfulFlushSaw()
+    public void Durable_holds_what_the_last_successful_flush_saw()
     {
         var log = new DebugLog();
         var store = new MemoryStore(new Dictionary<string, int> { ["level"] = 3 }, log);

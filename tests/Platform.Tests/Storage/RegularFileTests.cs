@@ -30,7 +30,7 @@ public sealed class RegularFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NotFiles))]
-    public async Task OnlyAnOrdinaryFileWithinTheLimitIsRead(string what, string says)
+    public async Task Only_an_ordinary_file_within_the_limit_is_read(string what, string says)
     {
         var path = what switch
         {
@@ -55,7 +55,7 @@ public sealed class RegularFileTests : IDisposable
     /// it, before the first frame and deaf to SIGTERM. A device is still taken (the full disk stands in as one).
     /// </summary>
     [Fact]
-    public async Task AFileOpenedForWritingIsNeverAPipeAndAnOpenNeverWaits()
+    public async Task A_file_opened_for_writing_is_never_a_pipe_and_an_open_never_waits()
     {
         if (OperatingSystem.IsWindows()) return;
         var pipe = Fifo("pipe");
@@ -82,7 +82,7 @@ public sealed class RegularFileTests : IDisposable
     }
 
     [Fact]
-    public async Task APipeAsTheStoreFileGoesAsideAndAnythingButAFileAtTheTemporaryPathIsClearedBeforeTheFlush()
+    public async Task A_pipe_as_the_store_file_goes_aside_and_anything_but_a_file_at_the_temporary_path_is_cleared_before_the_flush()
     {
         var log = new DebugLog();
         var main = Fifo(FileStore.DefaultFileName);

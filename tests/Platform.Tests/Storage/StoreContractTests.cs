@@ -17,7 +17,7 @@ public sealed class StoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void AbsentKeyReadsZeroOrTheCallersDefault(string kind)
+    public void Absent_key_reads_zero_or_the_callers_default(string kind)
     {
         var store = Make(kind);
         Assert.Equal(0, store.GetInt("missing"));
@@ -32,7 +32,7 @@ public sealed class StoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void ReadsSeeEveryEarlierWriteBeforeAnyFlush(string kind)
+    public void Reads_see_every_earlier_write_before_any_flush(string kind)
     {
         var store = Make(kind);
         store.SetInt("coins", 10);
@@ -49,7 +49,7 @@ public sealed class StoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void DeleteAllEmptiesTheStoreAndItStaysUsable(string kind)
+    public void Delete_all_empties_the_store_and_it_stays_usable(string kind)
     {
         var store = Make(kind);
         store.SetInt("a", 1);
@@ -65,7 +65,7 @@ public sealed class StoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void SnapshotIsACopyNotALiveView(string kind)
+    public void Snapshot_is_a_copy_not_a_live_view(string kind)
     {
         var store = Make(kind);
         store.SetInt("a", 1);

@@ -18,7 +18,7 @@ public sealed class StoreCrashTests(ITestOutputHelper output)
     private const int KeyCount = 20;
 
     [Fact]
-    public void AKillAtAnyMomentLeavesOneWholeFlushedState()
+    public void A_kill_at_any_moment_leaves_one_whole_flushed_state()
     {
         var child = Path.Combine(AppContext.BaseDirectory, "store-crash-child", "StoreCrashChild.dll");
         Assert.True(File.Exists(child), $"{child} is missing: the test project should build and copy it.");
