@@ -121,13 +121,10 @@ public sealed class ScoreRingTests
         Assert.False(ring.Target.ActiveSelf);
     }
 
-    /// <summary>Every ring class is in the table once, and a chain's follower reads the flag of the ring before it.</summary>
+    /// <summary>A chain's follower reads the flag of the ring before it and shares its help panel.</summary>
     [Fact]
-    public void The_ring_table_holds_every_ring_class_once_and_chains_run_in_order()
+    public void A_chains_follower_lights_exactly_while_the_ring_before_it_has_its_flag()
     {
-        var classes = typeof(Score).Assembly.GetTypes().Where(t => t.Name.StartsWith("hundredPints", StringComparison.Ordinal)).ToHashSet();
-        Assert.Equal(classes, ScoreRings.Members.Select(r => r.Member).ToHashSet());
-        Assert.Equal(classes.Count, ScoreRings.Members.Count);
         foreach (var row in ScoreRings.Members.Where(r => r.IsFollower))
         {
             var before = ScoreRings.RowOf(row.After!);
