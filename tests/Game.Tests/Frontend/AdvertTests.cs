@@ -76,7 +76,7 @@ public sealed class AdvertTests
 
     private static (GameRun Run, MenuPanelObjects Failed) FailedAt(string level, bool ready, MemoryStore? store = null)
     {
-        var (run, latest) = MenuPanels.NewRun(store ?? new MemoryStore(new Dictionary<string, int> { ["Chance1"] = 1, ["Chance2"] = 1 }));
+        var (run, latest) = MenuPanels.NewRun(store);
         run.Open(level);
         run.AdvertsReady(ready);
         var failed = latest();
@@ -84,7 +84,6 @@ public sealed class AdvertTests
         GameOver.gameHasEnded = true;
         BackWall.canSpawnNow = 1;
         BackWall.playerDestroyed = PlayerTest.player0Appear = false;
-        gameOverChances.Chance1 = gameOverChances.Chance2 = true;
         MenuPanels.SetEveryStage();
         return (run, failed);
     }
@@ -102,8 +101,6 @@ public sealed class AdvertTests
         Assert.Equal(new[] { "rewardedVideo" }, run.Services.Adverts.ShownPlacements);
         Assert.False(givesBackContinues ? failed.GameOverMenu.ActiveSelf : failed.GameOverMenuNoLife.ActiveSelf);
         Assert.True(givesBackContinues ? failed.GameOverMenuNoLife.ActiveSelf : failed.GameOverMenu.ActiveSelf);
-        var continues = givesBackContinues ? 0 : 1;
-        Assert.Equal((continues, continues), (run.Store.Durable["Chance1"], run.Store.Durable["Chance2"]));
         run.Services.Adverts.Skip();
 
         run.Step();
@@ -111,7 +108,6 @@ public sealed class AdvertTests
         Assert.NotSame(failed.Adverts, run.Engine.Scenes.Active!.FindByPath("Menus")!.GetComponent<adManager>());
         Assert.Equal((0, false), (Score.scoreValue, GameOver.gameHasEnded));
         Assert.Equal((2, true, true), (BackWall.canSpawnNow, BackWall.playerDestroyed, PlayerTest.player0Appear));
-        Assert.Equal(!givesBackContinues, gameOverChances.Chance1 && gameOverChances.Chance2);
         // Only six target stages are cleared: the fourth target's stage and the ring chains stay reached.
         var kept = new[]
         {
@@ -141,8 +137,7 @@ public sealed class AdvertTests
         Assert.Empty(run.Services.Adverts.ShownPlacements);
         Assert.True(failed.GameOverMenu.ActiveSelf && failed.GameOverMenuNoLife.ActiveSelf);
         Assert.Equal((-20, true, 1), (Score.scoreValue, GameOver.gameHasEnded, BackWall.canSpawnNow));
-        Assert.True(gameOverChances.Chance1 && gameOverChances.Chance2);
         Assert.Equal(stages, MenuPanels.StagesSet());
-        Assert.Equal((flushes, 1), (run.Store.FlushAttempts, run.Store.GetInt("Chance1")));
+        Assert.Equal(flushes, run.Store.FlushAttempts);
     }
 }

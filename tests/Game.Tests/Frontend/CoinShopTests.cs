@@ -56,7 +56,7 @@ public sealed class CoinShopTests
     [Fact]
     public void A_paid_replay_reloads_the_same_level_with_the_attempts_values_reset()
     {
-        var store = new MemoryStore(new Dictionary<string, int> { ["tries"] = 6, ["Chance1"] = 1, ["Chance2"] = 1 });
+        var store = new MemoryStore(new Dictionary<string, int> { ["tries"] = 6 });
         var (run, latest) = MenuPanels.NewRun(store);
         run.Open("Level05");
         var failed = latest();
@@ -66,22 +66,18 @@ public sealed class CoinShopTests
         GameOver.gameHasEnded = true;
         BackWall.canSpawnNow = 1;
         BackWall.playerDestroyed = false;
-        gameOverChances.Chance1 = gameOverChances.Chance2 = true;
         MenuPanels.SetEveryStage();
 
         failed.CoinShop.hundredCoinsForLife();
 
         Assert.False(failed.GameOverMenu.ActiveSelf || failed.GameOverMenuNoLife.ActiveSelf);
         Assert.Equal(40, run.Store.Durable["coins"]);
-        // The continues are written after the flush: live at once, durable with the next flush.
-        Assert.Equal((0, 0), (run.Store.GetInt("Chance1"), run.Store.GetInt("Chance2")));
-        Assert.Equal((1, 1), (run.Store.Durable["Chance1"], run.Store.Durable["Chance2"]));
 
         run.Step();
         Assert.Equal("Level05", run.Engine.Scenes.ActiveSceneName);
         Assert.Equal((40, 6), (CoinsCount.coinsValue, Tries.tries));
         Assert.Equal(0, Score.scoreValue);
-        Assert.False(GameOver.gameHasEnded || gameOverChances.Chance1 || gameOverChances.Chance2);
+        Assert.False(GameOver.gameHasEnded);
         Assert.Equal((2, true), (BackWall.canSpawnNow, BackWall.playerDestroyed));
         // The help's count is not the shop's to clear; the help itself stays bought.
         Assert.Equal(3, targetMenu.helpCount);

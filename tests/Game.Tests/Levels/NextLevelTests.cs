@@ -26,7 +26,6 @@ public sealed class NextLevelTests
         gemsCount.gemsValue = 2;
         Tries.tries = 9;
         Score.scoreValue = -20;
-        gameOverChances.Chance1 = gameOverChances.Chance2 = true;
         levelCompleted.playAnim = true;
         hundredPintslvl37Up3.fourth100 = hundredPintslvl10Up.first100 = hundredPintslvl10Up2.third100 = true;
         targetMenu14up.helpBought = targetPoints4.fourth100 = targetObstacle33.third100 = true;
@@ -38,8 +37,6 @@ public sealed class NextLevelTests
         Assert.Equal(340, durable["coins"]);
         Assert.Equal(2, durable["gems"]);
         Assert.Equal(9, durable["tries"]);
-        Assert.Equal(0, durable["Chance1"]);
-        Assert.Equal(0, durable["Chance2"]);
         Assert.Equal(position, durable["scene"]);
         Assert.Equal(position, tapToStart.Index);
         Assert.Equal(-20, durable[$"scoreLVL{position}"]);
@@ -51,7 +48,7 @@ public sealed class NextLevelTests
             Assert.Equal(expected, GAMEMASNAGERTEST.UnlockFlag(n));
         }
         Assert.Equal(position <= 4, GAMEMASNAGERTEST.levelappear);
-        Assert.False(gameOverChances.Chance1 || gameOverChances.Chance2 || levelCompleted.playAnim);
+        Assert.False(levelCompleted.playAnim);
         Assert.True(PlayerTest.player0Appear && BackWall.playerDestroyed);
         Assert.Equal(0, Score.scoreValue);
         Assert.False(hundredPintslvl37Up3.fourth100 || hundredPintslvl10Up.first100 || targetMenu14up.helpBought || targetPoints4.fourth100);

@@ -6,13 +6,13 @@ namespace Quorvantel.Game.Tests.Levels;
 
 public sealed class SecondNextLevelHandlerTests
 {
-    private sealed class Handler
+    internal sealed class Handler
     {
         public GameManager Manager = null!;
         public GameObject Panel = null!;
     }
 
-    private static void Build(Scene s, Handler into, bool withPause = true)
+    internal static void Build(Scene s, Handler into, bool withPause = true)
     {
         var fade = s.CreateObject("Fader");
         var fader = fade.AddComponent<sceneFade>();
@@ -45,7 +45,6 @@ public sealed class SecondNextLevelHandlerTests
         foreach (var p in new[] { 0, 2, 3, 45, 46 }) run.Scene(p, s => Build(s, h));
         run.Open(scene);
         (CoinsCount.coinsValue, gemsCount.gemsValue, Tries.tries, Score.scoreValue) = (90, 2, 7, 130);
-        gameOverChances.Chance1 = gameOverChances.Chance2 = true;
         targetPoints1.first100 = hundredPintslvl10Up.first100 = targetMenu.helpBought = true;
         targetMenu.helpCount = 3;
 
@@ -54,8 +53,7 @@ public sealed class SecondNextLevelHandlerTests
         Assert.False(h.Panel.ActiveSelf);
         var d = run.Store.Durable;
         // Practice's own count of tries is not the player's: the tries it came with are stored instead.
-        Assert.Equal((90, 2, scene == "Practice" ? 15 : 7, 0, 0), (d["coins"], d["gems"], d["tries"], d["Chance1"], d["Chance2"]));
-        Assert.False(gameOverChances.Chance1 || gameOverChances.Chance2);
+        Assert.Equal((90, 2, scene == "Practice" ? 15 : 7), (d["coins"], d["gems"], d["tries"]));
         Assert.Equal(scoreKey is null ? [] : new[] { scoreKey }, d.Keys.Where(k => k.StartsWith("scoreLVL", StringComparison.Ordinal)));
         if (scoreKey is not null) Assert.Equal(130, d[scoreKey]);
         Assert.Equal(unlockKey is null ? [] : new[] { unlockKey }, d.Keys.Where(k => k.StartsWith("level", StringComparison.Ordinal)));

@@ -27,7 +27,7 @@ public sealed class TimedRun
 {
     /// <param name="controllers">The controller class of a level when it is not the one of the level table.</param>
     public TimedRun(double? clock = 0.0, float frameTime = GameTime.FixedDeltaTime, Action<Scene, LevelObjects>? extra = null,
-        IReadOnlyDictionary<int, Type>? controllers = null)
+        IReadOnlyDictionary<int, Type>? controllers = null, Platform.Storage.MemoryStore? store = null)
     {
         Run = new GameRun(new LevelOptions
         {
@@ -37,7 +37,7 @@ public sealed class TimedRun
                 Timed = Build(scene, level, controllers);
                 extra?.Invoke(scene, level);
             },
-        }, frameTime: frameTime);
+        }, store, frameTime);
     }
 
     public GameRun Run { get; }

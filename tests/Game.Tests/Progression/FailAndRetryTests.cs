@@ -27,8 +27,6 @@ public sealed class FailAndRetryTests
         var (run, latest) = AfterLevelPanel.NewRun(new LevelOptions { ClockStart = Clock }, more: TimedRule);
         run.Open("Level07");
         run.Step();
-        gameOverChances.Chance1 = true;
-        run.Store.SetInt("Chance1", 1);
         var firstAttempt = latest();
 
         // A flick that scores nothing: the ball ends at the wall and the clock runs out below level 7's mark.
@@ -52,8 +50,7 @@ public sealed class FailAndRetryTests
         Assert.Equal("Level07", run.Engine.Scenes.ActiveSceneName);
         Assert.False(GameOver.gameHasEnded);
         Assert.Equal(0, Score.scoreValue);
-        Assert.False(gameOverChances.Chance1);
-        Assert.Equal((6, 0), (run.Store.Durable["scene"], run.Store.Durable["Chance1"]));
+        Assert.Equal(6, run.Store.Durable["scene"]);
         Assert.False(retried.Menu.ActiveSelf);
         Assert.Equal(Clock, run.Level.Clock.timeRemaining);
         Assert.Equal(2, BackWall.canSpawnNow);

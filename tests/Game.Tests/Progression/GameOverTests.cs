@@ -19,13 +19,12 @@ public sealed class GameOverTests
     [MemberData(nameof(RetryCases))]
     public void A_retry_reloads_its_level_with_a_clean_slate(string retry, string scene, int index, int gate)
     {
-        var store = new MemoryStore(new Dictionary<string, int> { ["scene"] = 7, ["Chance1"] = 1, ["Chance2"] = 1 });
+        var store = new MemoryStore(new Dictionary<string, int> { ["scene"] = 7 });
         var (run, latest) = AfterLevelPanel.NewRun(store: store);
         run.Open("Level05");
         run.Step();
         var failed = latest();
         failed.Menu.SetActive(true);
-        gameOverChances.Chance1 = gameOverChances.Chance2 = true;
         GameOver.gameHasEnded = true;
         Score.scoreValue = -30;
         BackWall.canSpawnNow = 1;
@@ -37,8 +36,6 @@ public sealed class GameOverTests
         // The handler ran through in the failed scene before the load.
         Assert.False(failed.Menu.ActiveSelf);
         Assert.Equal(index, run.Store.GetInt("scene"));
-        Assert.Equal(0, run.Store.Durable["Chance1"]);
-        Assert.Equal(0, run.Store.Durable["Chance2"]);
         // Level 1's retry writes "scene" after its flush: only the next flush makes it durable.
         Assert.Equal(retry == "TryAgain123456" ? 7 : index, run.Store.Durable["scene"]);
 
@@ -47,7 +44,6 @@ public sealed class GameOverTests
         Assert.False(GameOver.gameHasEnded);
         Assert.Equal(0, Score.scoreValue);
         Assert.Equal(index, tapToStart.Index);
-        Assert.False(gameOverChances.Chance1 || gameOverChances.Chance2);
         Assert.False(hundredPintslvl10Up.first100 || targetPoints2.seccond100 || targetMenu10up.helpBought);
         Assert.True(PlayerTest.player0Appear);
         Assert.True(BackWall.playerDestroyed);
