@@ -97,7 +97,7 @@ public static partial class SceneWarmUp
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
     // A class and, for a generic base it closes (the game's member families), that base's code for it too.
-    private static int Compile(Type type)
+    internal static int Compile(Type type)
     {
         if (type.ContainsGenericParameters || type.IsInterface) return 0;
         var count = 0;
@@ -128,6 +128,9 @@ public static partial class SceneWarmUp
         if (method.Attributes.HasFlag(MethodAttributes.PinvokeImpl)) return 0;
         try
         {
+            // The runtime passes over a sealed virtual method (every interface method a class implements: the
+            // physics step, the sequences' MoveNext) unless its entry point was asked for first.
+            if (method.IsVirtual && method.IsFinal && instantiation is null) _ = method.MethodHandle.GetFunctionPointer();
             if (instantiation is null) RuntimeHelpers.PrepareMethod(method.MethodHandle);
             else RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
             return 1;

@@ -219,3 +219,52 @@ public class SceneLoadFixtureTests
         Assert.True(FxEverything.Awakened > awakened);
     }
 }
+
+/// <summary>What the warm-up compiles is not compiled again at its first call, whatever kind of method it is.</summary>
+public class SceneWarmUpCompileTests
+{
+    private interface IFxStep
+    {
+        int Step(int n);
+    }
+
+    private sealed class FxStepper : IFxStep
+    {
+        public int Step(int n)
+        {
+            var sum = 0;
+            for (var i = 0; i < n; i++) sum += i;
+            return sum;
+        }
+    }
+
+    private sealed class FxSequence
+    {
+        public static System.Collections.IEnumerator Run(int n)
+        {
+            for (var i = 0; i < n; i++) yield return null;
+        }
+    }
+
+    public static TheoryData<string, Type, Type, Func<int>> Cases() => new()
+    {
+        // A sealed class's interface method is a sealed virtual one, as the physics world's fixed step is.
+        { "an interface method", typeof(FxStepper), typeof(FxStepper), () => ((IFxStep)new FxStepper()).Step(3) },
+        // A sequence's steps are its compiler-made class's MoveNext, also an interface method.
+        { "a sequence's step", typeof(FxSequence), FxSequence.Run(2).GetType(), () => FxSequence.Run(2).MoveNext() ? 1 : 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_first_call_after_the_warm_up_compiles_nothing(string kind, Type owner, Type compiled, Func<int> firstCall)
+    {
+        SceneWarmUp.Compile(owner);
+        if (compiled != owner) SceneWarmUp.Compile(compiled);
+        // The case's own call is made ready too, so only what it reaches can count.
+        System.Runtime.CompilerServices.RuntimeHelpers.PrepareDelegate(firstCall);
+        _ = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        firstCall();
+        Assert.True(before == System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true), $"{kind} was compiled at its first call");
+    }
+}
