@@ -2,9 +2,10 @@
 # The frames at each scene change in the window: the game started fresh (RUNS times, default 5) and played by
 # xdotool through the main menu's PLAY, PRACTICE and FACES, and from Level01 back to the main menu through
 # its MENU pop-up (a later change: the main menu was shown before). Each change is found by the scene column
-# of --frame-times; for it the script takes the longest of the frame that shows the new scene and the two
-# after it (the load, the first frame calls, the first draw of what the new scene holds) and the bytes those
-# frames allocated. Every run is made twice, alternating: as the game runs, and with --no-warm-up (the next
+# of --frame-times; for it the script takes the longest of the ten frames before the one that shows the new
+# scene (the window builds the next scene a slice a frame while the old one is still shown, on a thread of its
+# own whose bytes the frame times do not count), that frame and the two after it (the change itself, the first
+# frame calls, the first draw of what the new scene holds), and the bytes those three frames allocated. Every run is made twice, alternating: as the game runs, and with --no-warm-up (the next
 # scenes are not readied while one is shown), so a busy machine weighs on both alike. Prints, per change and
 # way, the median over the runs of the longest frame and of the bytes, with every run's longest frame; the
 # main menu's frames in its first second after the first frame (while the next scenes are readied) and in
@@ -50,9 +51,9 @@ for way in warm cold; do
   label=$([ "$way" = warm ] && echo "as the game runs" || echo "with --no-warm-up")
   # One line per change and run: "from to longest-ms bytes".
   for f in "$out/$way"-*.txt; do
-    awk 'NR > 1 && $8 != last { c = NR; from = last; best = 0; bytes = 0 }
+    awk 'NR > 1 && $8 != last { c = NR; from = last; best = 0; bytes = 0; for (i = 1; i <= 10; i++) if (prev[i] > best) best = prev[i] }
          c && NR >= c && NR <= c + 2 { if ($1 > best) best = $1; bytes += $5; if (NR == c + 2) { print from, $8, best, bytes; c = 0 } }
-         { last = $8 }' "$f"
+         { last = $8; prev[NR % 10 + 1] = $1 }' "$f"
   done > "$out/changes-$way.txt"
   awk '{ print $1, $2 }' "$out/changes-$way.txt" | sort -u | while read -r from to; do
     all=$(awk -v f="$from" -v t="$to" '$1 == f && $2 == t { printf "%.1f ", $3 }' "$out/changes-$way.txt")

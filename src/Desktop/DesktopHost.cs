@@ -148,6 +148,8 @@ internal sealed class DesktopHost
         }
         var store = new FileStore(dataDir, log, claim: claim);
         var engine = new Engine(scenes, store, log);
+        // A level's build is longer than a frame: the scene shown goes on drawing while the next is built.
+        engine.Scenes.BuildSlice = TimeSpan.FromMilliseconds(4);
         var services = StandInServices.Register(engine, _options.Ads, socialAutoAnswer: null);
         SceneSource.AttachLoader(engine);
         services.UserReports.Configure("quorvantel-local");

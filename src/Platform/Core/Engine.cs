@@ -85,7 +85,7 @@ public sealed partial class Engine
     {
         var ok = sceneName is null ? Scenes.LoadScene(Scenes.List.Entries.FirstOrDefault()?.Position ?? 0) : Scenes.LoadScene(sceneName);
         if (!ok) return false;
-        return ApplyPendingLoad();
+        return ApplyPendingLoad(atOnce: true);
     }
 
     /// <summary>Runs one frame of the given real length.</summary>
@@ -93,8 +93,8 @@ public sealed partial class Engine
     {
         Time.Advance(unscaledDelta);
 
-        // 1. A load asked for during the previous frame.
-        if (Scenes.LoadPending) ApplyPendingLoad();
+        // 1. A load asked for during the previous frame, or the next slice of one being built.
+        if (_building is not null || Scenes.LoadPending) ApplyPendingLoad();
         var scene = Scenes.Active;
         if (scene is null) return;
         RunFrameHooks();
@@ -462,28 +462,61 @@ public sealed partial class Engine
                 for (var i = 0; i < o.ComponentList.Count; i++) Enable(o.ComponentList[i]);
     }
 
-    private bool ApplyPendingLoad()
+    // A scene file being built a slice a frame (see SceneManager.BuildSlice), and what its build gives.
+    private sealed class LoadUnderWay(SceneEntry entry, Scene scene)
     {
-        var entry = Scenes.TakePending();
-        if (entry is null) return false;
+        public SceneEntry Entry { get; } = entry;
+        public Scene Scene { get; } = scene;
+        public List<string> Errors { get; } = new();
+        public bool Built { get; set; }
+        public Scenes.SlicedBuild? Build { get; set; }
+    }
 
-        var scene = new Scene(this, entry);
-        var errors = new List<string>();
+    private LoadUnderWay? _building;
+
+    private bool ApplyPendingLoad(bool atOnce = false)
+    {
+        var load = _building;
+        if (load is null)
+        {
+            var asked = Scenes.TakePending();
+            if (asked is null) return false;
+            load = new LoadUnderWay(asked, new Scene(this, asked));
+            if (!atOnce && Scenes.BuildSlice is { } slice && asked.Builder is null && Scenes.Loader is { } loader)
+            {
+                load.Build = new Scenes.SlicedBuild(() => load.Built = loader.Populate(load.Entry, load.Scene, load.Errors), slice);
+                _building = load;
+                Scenes.Building = true;
+            }
+        }
+
         _constructing++;
-        bool built;
         try
         {
-            if (entry.Builder is not null) { entry.Builder(scene); built = true; }
-            else if (Scenes.Loader is not null) built = Scenes.Loader.Populate(entry, scene, errors);
-            else { errors.Add("no scene loader is set up for scene files"); built = false; }
+            if (load.Build is not null)
+            {
+                // The scene shown goes on until the new one is built; nothing of the new one runs meanwhile. A build
+                // that took more than this frame's slice takes effect in the next frame, which then holds only the
+                // change itself (the old scene's end, the wakes and starts).
+                if (!load.Build.Done && (!load.Build.Step() || load.Build.Slices > 1)) return false;
+            }
+            else if (load.Entry.Builder is not null) { load.Entry.Builder(load.Scene); load.Built = true; }
+            else if (Scenes.Loader is not null) load.Built = Scenes.Loader.Populate(load.Entry, load.Scene, load.Errors);
+            else load.Errors.Add("no scene loader is set up for scene files");
         }
         catch (Exception e)
         {
-            errors.Add($"{e.GetType().Name}: {e.Message}");
-            built = false;
+            load.Errors.Add($"{e.GetType().Name}: {e.Message}");
+            load.Built = false;
         }
         finally { _constructing--; }
+        if (ReferenceEquals(_building, load))
+        {
+            _building = null;
+            Scenes.Building = false;
+        }
 
+        var (entry, scene, errors, built) = (load.Entry, load.Scene, load.Errors, load.Built);
         if (!built)
         {
             Log.Error($"Scene '{entry.Name}' could not be loaded; the current scene stays. " + string.Join("; ", errors));

@@ -191,6 +191,7 @@ internal sealed partial class SceneBuild
 
     private GameObject? BuildObject(JsonElement e, Transform? parent, Scope scope, string parentPath, bool asTemplateRoot, bool sceneRoot)
     {
+        SlicedBuild.MayPause();
         var here = new Site(scope, null, parentPath, "");
         if (e.ValueKind != JsonValueKind.Object)
         {

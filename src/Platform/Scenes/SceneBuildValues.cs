@@ -16,6 +16,7 @@ internal sealed partial class SceneBuild
         // Building a template for a reference adds its own entries; they run in this same loop.
         for (var i = 0; i < _pending.Count; i++)
         {
+            SlicedBuild.MayPause();
             var p = _pending[i];
             foreach (var prop in p.Entry.EnumerateObject())
             {

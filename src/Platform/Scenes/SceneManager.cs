@@ -44,7 +44,18 @@ public sealed class SceneManager
     /// it and take no press while it holds. It ends when the next scene takes effect, when the pending load is
     /// refused, or when the announcer withdraws.
     /// </summary>
-    public bool ChangeUnderWay => Pending is not null || _announcedBy is not null;
+    public bool ChangeUnderWay => Pending is not null || _announcedBy is not null || Building;
+
+    /// <summary>
+    /// When set, a scene file asked for after the first scene is built a slice of this length a frame while the
+    /// scene shown goes on, and takes effect at the start of the frame after its last slice, all its wakes and
+    /// starts in that frame; the change is under way meanwhile. Unset (the default), a load takes effect whole
+    /// at the start of the next frame. The window sets it: a level's build is longer than a frame.
+    /// </summary>
+    public TimeSpan? BuildSlice { get; set; }
+
+    /// <summary>A scene file is being built a slice a frame.</summary>
+    internal bool Building { get; set; }
 
     /// <summary>Marks a scene change as under way until the next scene takes effect or <paramref name="by"/> withdraws it.</summary>
     public void AnnounceChange(object by) => _announcedBy = by;
