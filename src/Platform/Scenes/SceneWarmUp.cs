@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -70,7 +71,50 @@ public static partial class SceneWarmUp
                         methods += CompileClosed(held);
             }
         }
+        if (!stop.IsCancellationRequested) StepAThrowawayWorld();
         return new Outcome(files, classes, methods, started.Elapsed);
+    }
+
+    /// <summary>
+    /// A physics world of its own, nobody's scene, stepped as a level's first second steps the game's: a ball
+    /// thrown through rings and past walls and triggers. The physics library's loops start as quick code that is
+    /// recompiled in mid-loop once it has run a while, and its generic paths are compiled at their first use;
+    /// both happen here, off the game's thread, instead of in the first frames of the first level. No scene is
+    /// loaded, so no game code runs and no class-wide value is touched.
+    /// </summary>
+    internal static void StepAThrowawayWorld()
+    {
+        var engine = new Engine(new SceneList(), new Storage.MemoryStore());
+        var scene = new Scene(engine, new SceneEntry { Position = -1, Name = "(warm-up)" });
+        engine.Scenes.Active = scene;
+        for (var i = 0; i < 12; i++)
+        {
+            var ring = scene.CreateObject($"Ring{i}");
+            ring.Transform.Position = new Vector3((i % 3 - 1) * 1.5f, 1 + i / 3 * 0.5f, 4 + i);
+            ring.AddComponent<Physics.RingCollider>();
+            var wall = scene.CreateObject($"Wall{i}");
+            wall.Transform.Position = new Vector3(i % 2 == 0 ? -3 : 3, 0, 2 * i);
+            wall.AddComponent<Physics.BoxCollider>().Size = new Vector3(0.5f, 6, 2);
+            var trigger = scene.CreateObject($"Trigger{i}");
+            trigger.Transform.Position = new Vector3(0, 1, 3 + 2 * i);
+            trigger.AddComponent<Physics.BoxCollider>().IsTrigger = true;
+        }
+        var ball = scene.CreateObject("Ball");
+        ball.Transform.Position = new Vector3(0, 0.5f, 0);
+        ball.AddComponent<Physics.SphereCollider>().Radius = 0.25f;
+        var body = ball.AddComponent<Physics.Rigidbody>();
+        body.Velocity = new Vector3(0.3f, 3.5f, 12);
+        var world = Physics.PhysicsWorld.For(engine);
+        for (var step = 0; step < 120; step++)
+        {
+            world.FixedStep(GameTime.FixedDeltaTime);
+            if (step % 40 == 39)
+            {
+                ball.Transform.Position = new Vector3(0, 0.5f, 0);
+                body.Velocity = new Vector3(-0.3f, 3.5f, 12);
+            }
+        }
+        world.Raycast(new Vector3(0, 1, -1), Vector3.UnitZ, out _, 50);
     }
 
     // .NET leaves thread priorities alone on Linux; the system's own niceness per thread does the same job,

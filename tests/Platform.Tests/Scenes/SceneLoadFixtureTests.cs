@@ -268,3 +268,42 @@ public class SceneWarmUpCompileTests
         Assert.True(before == System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true), $"{kind} was compiled at its first call");
     }
 }
+
+/// <summary>After the warm-up's own physics world, a level's first physics steps compile nothing on the game's thread.</summary>
+public class SceneWarmUpPhysicsTests
+{
+    [Fact]
+    public void The_first_steps_of_a_new_world_compile_nothing_after_the_warm_up()
+    {
+        SceneWarmUp.StepAThrowawayWorld();
+        var list = new SceneList();
+        list.Add("Flight", scene =>
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                var ring = scene.CreateObject($"Ring{i}");
+                ring.Transform.Position = new System.Numerics.Vector3(0, 1, 4 + 3 * i);
+                ring.AddComponent<Quorvantel.Platform.Physics.RingCollider>();
+                var gate = scene.CreateObject($"Gate{i}");
+                gate.Transform.Position = new System.Numerics.Vector3(0, 1, 5 + 3 * i);
+                gate.AddComponent<Quorvantel.Platform.Physics.BoxCollider>().IsTrigger = true;
+            }
+            var wall = scene.CreateObject("Wall");
+            wall.Transform.Position = new System.Numerics.Vector3(0, 0, 20);
+            wall.AddComponent<Quorvantel.Platform.Physics.BoxCollider>().Size = new System.Numerics.Vector3(10, 10, 1);
+            var ball = scene.CreateObject("Ball");
+            ball.AddComponent<Quorvantel.Platform.Physics.SphereCollider>().Radius = 0.25f;
+            ball.AddComponent<Quorvantel.Platform.Physics.Rigidbody>().Velocity = new System.Numerics.Vector3(0, 3, 12);
+        });
+        var host = new HeadlessHost(list, frameTime: GameTime.FixedDeltaTime);
+        Assert.True(host.Start("Flight"));
+        var world = Quorvantel.Platform.Physics.PhysicsWorld.For(host.Engine);
+        var step = () => world.FixedStep(GameTime.FixedDeltaTime);
+        System.Runtime.CompilerServices.RuntimeHelpers.PrepareDelegate(step);
+        _ = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+
+        var before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        for (var i = 0; i < 60; i++) step();
+        Assert.Equal(before, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true));
+    }
+}
