@@ -104,17 +104,16 @@ public static partial class SceneWarmUp
         ball.AddComponent<Physics.SphereCollider>().Radius = 0.25f;
         var body = ball.AddComponent<Physics.Rigidbody>();
         body.Velocity = new Vector3(0.3f, 3.5f, 12);
-        var world = Physics.PhysicsWorld.For(engine);
         for (var step = 0; step < 120; step++)
         {
-            world.FixedStep(GameTime.FixedDeltaTime);
+            engine.PhysicsStep.FixedStep(GameTime.FixedDeltaTime);
             if (step % 40 == 39)
             {
                 ball.Transform.Position = new Vector3(0, 0.5f, 0);
                 body.Velocity = new Vector3(-0.3f, 3.5f, 12);
             }
         }
-        world.Raycast(new Vector3(0, 1, -1), Vector3.UnitZ, out _, 50);
+        engine.Rays.Raycast(new Vector3(0, 1, -1), Vector3.UnitZ, out _, 50);
     }
 
     // .NET leaves thread priorities alone on Linux; the system's own niceness per thread does the same job,

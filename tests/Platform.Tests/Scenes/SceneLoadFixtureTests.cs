@@ -297,8 +297,7 @@ public class SceneWarmUpPhysicsTests
         });
         var host = new HeadlessHost(list, frameTime: GameTime.FixedDeltaTime);
         Assert.True(host.Start("Flight"));
-        var world = Quorvantel.Platform.Physics.PhysicsWorld.For(host.Engine);
-        var step = () => world.FixedStep(GameTime.FixedDeltaTime);
+        var step = () => host.Engine.PhysicsStep.FixedStep(GameTime.FixedDeltaTime);
         System.Runtime.CompilerServices.RuntimeHelpers.PrepareDelegate(step);
         _ = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
 
