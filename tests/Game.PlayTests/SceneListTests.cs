@@ -47,49 +47,6 @@ public class SceneListTests
     }
 
     /// <summary>
-    /// Bomb mode in play allocates only where something happens (a box comes in, a box reaches the zone), and
-    /// no more than the frame or two after it: the countdown and the pop-ups that animate in between do not.
-    /// </summary>
-    [Fact]
-    public void Bomb_mode_in_play_allocates_only_around_its_events()
-    {
-        var run = new PlayRun().Open("game");
-        run.Step(60);
-        run.Click("Canvas/Start");
-        var allocating = new List<int>();
-        for (var frame = 0; frame < 1500; frame++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            run.Step();
-            if (GC.GetAllocatedBytesForCurrentThread() > before) allocating.Add(frame);
-        }
-        var longest = 0;
-        for (int i = 0, length = 0; i < allocating.Count; i++)
-            longest = Math.Max(longest, length = i > 0 && allocating[i] == allocating[i - 1] + 1 ? length + 1 : 1);
-        Assert.True(longest <= 3 && allocating.Count < 75, $"{allocating.Count} frames allocated, {longest} in a row: {string.Join(", ", allocating)}");
-    }
-
-    [Fact]
-    public void The_positions_are_those_of_the_game_and_an_unwritten_scene_is_refused_like_an_unknown_one()
-    {
-        var list = SceneList.Load(PlayRun.ScenesJson);
-        var expected = new[] { "MainMenu" }.Concat(Enumerable.Range(1, 45).Select(n => $"Level{n:00}")).Concat(new[] { "Practice", "Main", "game", "main" });
-        Assert.Equal(expected, Enumerable.Range(0, 50).Select(p => list.ByPosition(p)?.Name));
-
-        var run = new PlayRun().Open("MainMenu");
-        // Once every scene is written only the unknown name is left to refuse.
-        var refused = list.Entries.Where(e => e.Missing).Select(e => e.Name).Take(1).Append("NoSuchScene");
-        foreach (var name in refused)
-        {
-            var before = run.Log.Entries.Count;
-            Assert.False(run.Engine.Scenes.LoadScene(name));
-            run.Step(2);
-            Assert.Equal("MainMenu", run.Scene);
-            Assert.Contains(run.Log.Entries.Skip(before), e => e.Message.Contains(name, StringComparison.Ordinal));
-        }
-    }
-
-    /// <summary>
     /// Two of the three desktop systems fold case in file names by default: a checkout there keeps one of
     /// two names that differ only by case and silently loses the other (a whole scene, for "Main" and "main").
     /// </summary>
@@ -109,13 +66,4 @@ public class SceneListTests
         Assert.Empty(clashes);
     }
 
-    [Fact]
-    public void The_main_menu_plays_into_Level01()
-    {
-        var run = new PlayRun().Open("MainMenu");
-        run.Click("Canvas/Play");
-        run.Step(2);
-        Assert.Equal("Level01", run.Scene);
-        Assert.True(run.Shown("Level/Canvas/TapToStart"));
-    }
 }

@@ -103,6 +103,16 @@ public class MainMenuPlayTests
         run.Step();
         Assert.True(run.Shown("SocialCanvas/SignUp"));
     }
+
+    [Fact]
+    public void The_main_menu_plays_into_Level01()
+    {
+        var run = new PlayRun().Open("MainMenu");
+        run.Click("Canvas/Play");
+        run.Step(2);
+        Assert.Equal("Level01", run.Scene);
+        Assert.True(run.Shown("Level/Canvas/TapToStart"));
+    }
 }
 
 /// <summary>The level list and the settings inside a level's stopped menu pop-up.</summary>

@@ -23,4 +23,24 @@ public sealed class LevelPositionsTests
         Assert.Equal(Enumerable.Range(1, 45), entries.Where(e => Positions.IsLevel(e.Position)).Select(e => e.Position).Order());
         foreach (var outside in new[] { -1, int.MinValue, int.MaxValue, 46, 0 }) Assert.Null(Positions.At(outside));
     }
+
+    [Fact]
+    public void The_positions_are_those_of_the_game_and_an_unwritten_scene_is_refused_like_an_unknown_one()
+    {
+        var list = SceneList.Load(PlayRun.ScenesJson);
+        var expected = new[] { "MainMenu" }.Concat(Enumerable.Range(1, 45).Select(n => $"Level{n:00}")).Concat(new[] { "Practice", "Main", "game", "main" });
+        Assert.Equal(expected, Enumerable.Range(0, 50).Select(p => list.ByPosition(p)?.Name));
+
+        var run = new PlayRun().Open("MainMenu");
+        // Once every scene is written only the unknown name is left to refuse.
+        var refused = list.Entries.Where(e => e.Missing).Select(e => e.Name).Take(1).Append("NoSuchScene");
+        foreach (var name in refused)
+        {
+            var before = run.Log.Entries.Count;
+            Assert.False(run.Engine.Scenes.LoadScene(name));
+            run.Step(2);
+            Assert.Equal("MainMenu", run.Scene);
+            Assert.Contains(run.Log.Entries.Skip(before), e => e.Message.Contains(name, StringComparison.Ordinal));
+        }
+    }
 }
