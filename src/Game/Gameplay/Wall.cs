@@ -1,20 +1,13 @@
-using System.Numerics;
 using Quorvantel.Platform;
 using Quorvantel.Platform.Physics;
 
 namespace Quorvantel.Game;
 
 /// <summary>A wall around the play area: it holds the ball at the start point and allows a respawn.</summary>
-public sealed class Wall : Component
+public sealed class Wall : BallGate<Wall>
 {
-    // Wall's own gate, used only by playerAppearnow; the level's gate is BackWall's.
-    public static int canSpawnNow = 0;
-    public GameObject player = null!;
-    private Rigidbody body = null!;
-    public Vector3 originalPos;
-    public static bool playerDestroyed = false;
-    public static bool playerAppear = false;
-
+    // Wall's own gate, used only by playerAppearnow; the level's gate is BackWall's. Its start point is the
+    // scene's, not where the ball stands.
     protected override void Start() => body = player.GetComponent<Rigidbody>()!;
 
     protected override void OnTriggerEnter(Collision other)
@@ -25,5 +18,5 @@ public sealed class Wall : Component
     }
 
     /// <summary>The put-back on Wall's own gate, which nothing else opens: it works once per run.</summary>
-    public void playerAppearnow() => Respawn.PutBack(ref canSpawnNow, ref playerDestroyed, ref playerAppear, player, body, originalPos);
+    public void playerAppearnow() => PutBack();
 }
