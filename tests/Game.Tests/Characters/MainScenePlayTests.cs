@@ -142,7 +142,7 @@ public class MainScenePlayTests
         var scene = run.Engine.Scenes.Active!;
         var all = scene.AllObjects().ToList();
         var panels = all.SelectMany(o => o.GetComponents<CharacterPanel>()).ToList();
-        Assert.Equal(CharacterPanels.Members.Select(m => m.Member.Name).Order(), panels.Select(p => p.GetType().Name).Order());
+        Assert.Equal(Data.Panels.Select(p => p.Class).Order(StringComparer.Ordinal), panels.Select(p => p.GetType().Name).Order(StringComparer.Ordinal));
         var manager = all.FindIndex(o => o.GetComponent<GameManager>() is not null);
         Assert.True(manager >= 0 && panels.All(p => all.IndexOf(p.GameObject) > manager), "the manager must start before the panels");
         foreach (var p in panels)

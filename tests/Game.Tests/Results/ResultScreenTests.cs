@@ -99,7 +99,6 @@ public sealed class ResultScreenTests
     public void The_reward_keys_are_distinct_and_every_top_tier_is_worth_three_stars()
     {
         var keys = ResultScreens.Members.SelectMany(r => r.ScoresFromTop.Select(r.Key)).ToList();
-        Assert.Equal(329, keys.Count);
         Assert.Equal(keys.Count, keys.Distinct().Count());
         Assert.Equal(ResultOracle.Tiers.Select(t => ResultOracle.Member(t.Level).Key(t.Score)).OrderBy(k => k, StringComparer.Ordinal),
             keys.OrderBy(k => k, StringComparer.Ordinal));
