@@ -442,18 +442,19 @@ public sealed class MailTimeOutTests
     [Fact]
     public async Task A_mail_whose_end_reached_the_server_before_the_deadline_waits_for_the_answer_and_counts_as_sent()
     {
-        // The whole mail is there a little after the login's 0.6 s, well within the 4 s; the server says yes
-        // only at 4.5 s, which is still within the 4 s the answer itself may take.
+        // The whole mail is there a little after the login's 0.6 s, well within the 8 s (a busy machine takes
+        // seconds over the handshake alone); the server says yes only at 8.5 s, which is still within the 8 s
+        // the answer itself may take once the end has gone.
         await using var server = await TestMailServer.StartAsync(new TestMailServerOptions
         {
             LoginDelay = TimeSpan.FromSeconds(0.6),
-            AcceptNotBefore = TimeSpan.FromSeconds(4.5),
+            AcceptNotBefore = TimeSpan.FromSeconds(8.5),
         });
-        var rig = MailRig.For(server, options: new SmtpOptions { Timeout = TimeSpan.FromSeconds(4) });
+        var rig = MailRig.For(server, options: new SmtpOptions { Timeout = TimeSpan.FromSeconds(8) });
         var clock = Stopwatch.StartNew();
 
         var result = rig.Send("player@example.org");
-        Assert.True(clock.Elapsed.TotalSeconds > 4, "the server answered within the deadline: nothing was tested");
+        Assert.True(clock.Elapsed.TotalSeconds > 8, "the server answered within the deadline: nothing was tested");
 
         // Stopping it then would leave a mail delivered and never paid for.
         Assert.True(result.Outcome == MailOutcome.Sent, result.Detail);
