@@ -118,6 +118,15 @@ public class LevelMenuTests
         Assert.Empty(run.Errors);
     }
 
+    /// <summary>The level plays again from its start: tap to start, and a straight throw pays one ring.</summary>
+    private static void TapToStartAndAThrowScores(PlayRun run)
+    {
+        run.Click("Level/Canvas/TapToStart/Play");
+        run.Flick(new Vector2(0, 190));
+        Assert.True(run.WaitForBallHome());
+        Assert.Equal(50, Score.scoreValue);
+    }
+
     private static PlayRun FailedLevel01(int coins)
     {
         var run = Started(coins);
@@ -144,10 +153,7 @@ public class LevelMenuTests
         Assert.NotSame(before, run.Ball);
         Assert.Equal(("30", 30), (run.TextOf("Level/Canvas/HUD/Coins"), run.Store.Durable["coins"]));
         Assert.False(run.Shown("Level/Canvas/GameOver"));
-        run.Click("Level/Canvas/TapToStart/Play");
-        run.Flick(new Vector2(0, 190));
-        Assert.True(run.WaitForBallHome());
-        Assert.Equal(50, Score.scoreValue);
+        TapToStartAndAThrowScores(run);
         Assert.Empty(run.Errors);
     }
 
@@ -194,10 +200,7 @@ public class LevelMenuTests
         Assert.Equal((190, 1), (run.Store.Durable["coins"], run.Store.Durable["gems"]));
 
         // The replayed level starts from nothing: its rings pay again.
-        run.Click("Level/Canvas/TapToStart/Play");
-        run.Flick(new Vector2(0, 190));
-        Assert.True(run.WaitForBallHome());
-        Assert.Equal(50, Score.scoreValue);
+        TapToStartAndAThrowScores(run);
         Assert.Empty(run.Errors);
     }
 
