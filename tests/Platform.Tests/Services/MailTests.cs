@@ -165,22 +165,9 @@ public sealed class MailTests
         Assert.Equal("New User Subscribed:  " + typed, mail.Message.Subject);
     }
 
-    [Fact]
-    public async Task A_server_without_STARTTLS_gets_no_login_and_no_mail()
-    {
-        await using var server = await TestMailServer.StartAsync(new TestMailServerOptions { StartTls = false });
-        var rig = MailRig.For(server);
-
-        var result = rig.Send("player@example.org");
-
-        Assert.Equal(MailOutcome.NoSecureConnection, result.Outcome);
-        Assert.Contains("offers no secure connection", result.Message);
-        Assert.Empty(server.Logins);
-        Assert.Empty(server.Received);
-    }
-
     public static TheoryData<TestMailServerOptions, string> NoSecureConnection => new()
     {
+        { new TestMailServerOptions { StartTls = false }, "offers no secure connection" },
         { new TestMailServerOptions { StartTlsUnavailable = true }, "could not start a secure connection just now" },
         // An old server that speaks only a TLS version the system no longer offers.
 #pragma warning disable SYSLIB0039
@@ -190,7 +177,7 @@ public sealed class MailTests
 
     [Theory]
     [MemberData(nameof(NoSecureConnection))]
-    public async Task A_secure_connection_that_fails_before_the_certificate_says_so(TestMailServerOptions options, string says)
+    public async Task Without_a_secure_connection_nothing_logs_in_or_is_sent_and_the_reason_is_not_the_certificate(TestMailServerOptions options, string says)
     {
         await using var server = await TestMailServer.StartAsync(options);
         var rig = MailRig.For(server);
@@ -202,6 +189,7 @@ public sealed class MailTests
         Assert.DoesNotContain("certificate", result.Message);
         Assert.DoesNotContain("refused the mail", result.Message);
         Assert.Empty(server.Logins);
+        Assert.Empty(server.Received);
     }
 
     [Fact]
