@@ -4,21 +4,28 @@ namespace Quorvantel.Platform.Tests.Logging;
 
 public class DebugLogTests
 {
-    private static string TempLog() => Path.Combine(Directory.CreateTempSubdirectory().FullName, "game.log");
+    /// <summary>Plays <paramref name="write"/> on a log with a file of its own, then reads the file once the log is closed.</summary>
+    private static string[] FileLinesAfter(DebugLog log, Action<DebugLog> write)
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory().FullName, "game.log");
+        using (log)
+        {
+            log.AttachFile(path);
+            write(log);
+        }
+        return File.ReadAllLines(path);
+    }
 
     [Fact]
     public void A_line_repeated_every_frame_reaches_the_file_once_but_every_copy_stays_readable()
     {
-        var path = TempLog();
-        using (var log = new DebugLog())
+        var lines = FileLinesAfter(new DebugLog(), log =>
         {
-            log.AttachFile(path);
             for (var i = 0; i < 100; i++) log.Info("target hit count 3");
             log.Warning("something else");
             Assert.Equal(101, log.Entries.Count);
-        }
+        });
 
-        var lines = File.ReadAllLines(path);
         Assert.Equal(2, lines.Length);
         Assert.EndsWith("target hit count 3", lines[0]);
         Assert.Contains("WARN", lines[1]);
@@ -28,11 +35,9 @@ public class DebugLogTests
     [Fact]
     public void Two_lines_written_in_turn_every_frame_allocate_nothing_and_reach_the_file_with_their_count_now_and_then()
     {
-        var path = TempLog();
         var now = new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc);
-        using (var log = new DebugLog(toStderr: false) { Clock = () => now })
+        var lines = FileLinesAfter(new DebugLog(toStderr: false) { Clock = () => now }, log =>
         {
-            log.AttachFile(path);
             void Frame()
             {
                 log.Info("False");
@@ -47,10 +52,9 @@ public class DebugLogTests
 
             Assert.Equal(3000, log.Entries.Count(e => e.Message == "False"));
             Assert.Equal(3000, log.Entries.Count(e => e.Message == "0"));
-        }
+        });
 
         // 60 s of frames: the first copy at once, then one line each time the window has passed.
-        var lines = File.ReadAllLines(path);
         Assert.Equal(12, lines.Length);
         Assert.EndsWith(" INFO  False", lines[0]);
         Assert.StartsWith("2026-01-02 03:04:05.000 INFO  False", lines[0]);
