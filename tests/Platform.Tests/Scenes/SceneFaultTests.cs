@@ -16,6 +16,8 @@ public class SceneFaultTests
     private const string Holder = """{ "name": "A", "components": [ { "type": "FxEverything", FIELDS } ] }""";
     private static string Objects(params string[] objects) => "{ \"objects\": [ " + string.Join(", ", objects) + " ] }";
     private static string WithFields(string fields) => Objects(Holder.Replace("FIELDS", fields), """{ "name": "Menu", "components": [ { "type": "FxReceiver" } ] }""");
+    private static string Material(string fields) =>
+        """{ "resources": { "materials": [ { "name": "M", FIELDS } ] }, "objects": [ { "name": "A" } ] }""".Replace("FIELDS", fields);
     private static string Button(string binding) =>
         Objects("""{ "name": "Menu", "components": [ { "type": "FxReceiver" }, { "type": "FxWidget", "OnClick": [ BINDING ] } ] }""".Replace("BINDING", binding));
 
@@ -76,6 +78,14 @@ public class SceneFaultTests
         C("more objects than a scene may hold, most of them brought by includes",
             Objects(Enumerable.Repeat("""{ "include": "Mine" }""", 2001).ToArray()), "Broken.json", "", "objects", "more than 10000 objects",
             ("templates/Mine.json", """{ "object": { "name": "Mine", "children": [ { "name": "A" }, { "name": "B" }, { "name": "C" }, { "name": "D" }, { "name": "E" } ] } }""")),
+        C("material's shader numbers not a map", Material(""" "floats": [15] """),
+            "Broken.json", "resources/materials/M", "floats", "expected {\"_Property\": number}"),
+        C("bad shader number", Material(""" "floats": { "_Rotation": "fast" } """),
+            "Broken.json", "resources/materials/M", "floats._Rotation", "expected a number"),
+        C("material's shader colours not a map", Material(""" "colors": "#ffffff" """),
+            "Broken.json", "resources/materials/M", "colors", "expected {\"_Property\": colour}"),
+        C("bad shader colour", Material(""" "colors": { "_Tint": "#12" } """),
+            "Broken.json", "resources/materials/M", "colors._Tint", "not a colour"),
         C("bad collider shape", Objects("""{ "name": "A", "collider": "cone" }"""), "Broken.json", "A", "collider", "expected a collider shape"),
     };
 
