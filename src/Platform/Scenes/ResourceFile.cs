@@ -82,21 +82,23 @@ internal static class ResourceFile
         if (Get<Color>(b, item, "color", s, out var c)) m.Color = c;
         if (Get<string>(b, item, "texture", s, out var tex)) m.Texture = tex;
         if (Get<string>(b, item, "shader", s, out var sh)) m.Shader = sh;
-        if (item.ValueKind == JsonValueKind.Object && item.TryGetProperty("floats", out var floats))
-        {
-            if (floats.ValueKind != JsonValueKind.Object) b.Fault(s with { Field = "floats" }, "expected {\"_Property\": number}");
-            else
-                foreach (var p in floats.EnumerateObject())
-                    if (SceneValues.ReadFloat(b, p.Value, s with { Field = "floats." + p.Name }, out var f)) m.Floats[p.Name] = f;
-        }
-        if (item.ValueKind == JsonValueKind.Object && item.TryGetProperty("colors", out var colors))
-        {
-            if (colors.ValueKind != JsonValueKind.Object) b.Fault(s with { Field = "colors" }, "expected {\"_Property\": colour}");
-            else
-                foreach (var p in colors.EnumerateObject())
-                    if (SceneValues.Read(b, p.Value, typeof(Color), s with { Field = "colors." + p.Name }, out var col)) m.Colors[p.Name] = (Color)col!;
-        }
+        foreach (var (property, value, at) in Properties(b, item, "floats", "number", s))
+            if (SceneValues.ReadFloat(b, value, at, out var f)) m.Floats[property] = f;
+        foreach (var (property, value, at) in Properties(b, item, "colors", "colour", s))
+            if (SceneValues.Read(b, value, typeof(Color), at, out var col)) m.Colors[property] = (Color)col!;
         return m;
+    }
+
+    /// <summary>The entries of a material's map of shader properties (<paramref name="key"/>), each with its own site.</summary>
+    private static IEnumerable<(string Property, JsonElement Value, Site At)> Properties(SceneBuild b, JsonElement item, string key, string kind, Site s)
+    {
+        if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty(key, out var map)) yield break;
+        if (map.ValueKind != JsonValueKind.Object)
+        {
+            b.Fault(s with { Field = key }, $"expected {{\"_Property\": {kind}}}");
+            yield break;
+        }
+        foreach (var p in map.EnumerateObject()) yield return (p.Name, p.Value, s with { Field = key + "." + p.Name });
     }
 
     private static SoundAsset ReadSound(SceneBuild b, JsonElement item, string name, Site s)
