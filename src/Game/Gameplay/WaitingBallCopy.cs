@@ -25,13 +25,18 @@ public sealed class WaitingBallCopy : Component
 
     [NotCopied] private GameObject? _ball;
 
-    protected override void Start() => face.Color = face.Color with { A = waitingAlpha };
+    protected override void Start()
+    {
+        face.Color = face.Color with { A = waitingAlpha };
+        _ball = Find(BallName);
+    }
 
     protected override void Update()
     {
-        // Looked up again while it is hidden (timed out): Find sees shown objects only.
-        if (!EngineObject.IsAlive(_ball) || !_ball!.ActiveInHierarchy) _ball = Find(BallName);
-        var home = _ball is not null && Vector3.Distance(_ball.Transform.Position, Transform.Position) < 0.05f;
+        // Found once and kept: a ball that is hidden (timed out) stays the same object, and is not home.
+        // Find sees shown objects only, so the name is looked up again only until the ball is first seen.
+        if (!EngineObject.IsAlive(_ball)) _ball = Find(BallName);
+        var home = _ball is { ActiveInHierarchy: true } && Vector3.Distance(_ball.Transform.Position, Transform.Position) < 0.05f;
         face.Enabled = !home;
         if (waitSign.ActiveSelf == home) waitSign.SetActive(!home);
     }

@@ -44,6 +44,27 @@ public class BallOnStandTests
         Assert.Empty(play.Errors);
     }
 
+    [Fact]
+    public void A_ball_sent_home_hidden_is_not_back_until_it_shows_again()
+    {
+        var play = PlayRun.Tapped("Level01", coins: 0);
+        var home = play.Ball.Transform.Position;
+        play.Flick(ScenePlays.Level("Level01").Scores);
+        Assert.True(play.StepUntil(() => Copy(play) is not null, 1), "no ball was put on the stand");
+        var copy = Copy(play)!;
+        var sign = copy.Transform.FindChild("Wait")!.GameObject;
+
+        // A timed-out ball stands at home but out of sight: the copy still waits for it.
+        play.Ball.SetActive(false);
+        play.Ball.Transform.Position = home;
+        play.Step(3);
+        Assert.True(copy.GetComponent<SpriteRenderer>()!.Enabled && sign.ActiveInHierarchy, "the copy stepped aside for a hidden ball");
+
+        play.Ball.SetActive(true);
+        play.Step();
+        Assert.False(sign.ActiveInHierarchy, "the copy still says WAIT over the ball that shows again");
+    }
+
     private static GameObject? Copy(PlayRun play) =>
         play.Engine.Scenes.Active!.AllObjects().FirstOrDefault(o => o.Name == "Player(Clone)" && o.ActiveInHierarchy);
 }
