@@ -45,14 +45,11 @@ public abstract class CharacterPanel : Component
     /// </summary>
     public void OnPurchaseComplete()
     {
-        if (!Wallet.CanAfford(Row.PaidFrom, Row.Price))
+        if (!Wallet.Buy(Store, Row.PaidFrom, Row.Price))
         {
             Popup.SetActive(true);
             return;
         }
-        Wallet.Charge(Row.PaidFrom, Row.Price);
-        Wallet.Store(Store, Row.PaidFrom);
-        Store.Flush();
         Owned = true;
         Store.SetInt(Row.Key, 1);
         Store.Flush();

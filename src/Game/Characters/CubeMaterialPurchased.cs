@@ -93,14 +93,11 @@ public sealed class CubeMaterialPurchased : Component
     {
         // Owned already: there is nothing left to sell.
         if (FlagOf(material)) return;
-        if (!Wallet.CanAfford(WalletPart.Coins, Price))
+        if (!Wallet.Buy(Store, WalletPart.Coins, Price))
         {
             window = true;
             return;
         }
-        Wallet.Charge(WalletPart.Coins, Price);
-        Wallet.Store(Store, WalletPart.Coins);
-        Store.Flush();
         BoughtLook();
         FlagOf(material) = true;
         Store.SetInt(Key(material), 1);

@@ -76,14 +76,11 @@ public abstract class HelpPanelBase<TSelf> : Component where TSelf : HelpPanelBa
     /// <summary>The help for 300 coins; the whole wallet is stored at once. Buying it again charges again.</summary>
     public void noCoinsFirstHelp()
     {
-        if (!Wallet.CanAfford(WalletPart.Coins, HelpPanels.Price))
+        if (!Wallet.Buy(Store, WalletPart.Coins, HelpPanels.Price))
         {
             NoCoinsMenu.SetActive(true);
             return;
         }
-        Wallet.Charge(WalletPart.Coins, HelpPanels.Price);
-        Wallet.Store(Store, WalletPart.Coins);
-        Store.Flush();
         Grant();
     }
 

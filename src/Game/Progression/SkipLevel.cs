@@ -16,14 +16,11 @@ public sealed class SkipLevel : Component
 
     public void noCoinsFirstHelp()
     {
-        if (!Wallet.CanAfford(WalletPart.Coins, Price))
+        if (!Wallet.Buy(Store, WalletPart.Coins, Price))
         {
             NoCoinsMenu.SetActive(true);
             return;
         }
-        Wallet.Charge(WalletPart.Coins, Price);
-        Wallet.Store(Store, WalletPart.Coins);
-        Store.Flush();
         coins300.SetActive(false);
         nextlevelButon.SetActive(true);
     }

@@ -56,6 +56,19 @@ internal static class Wallet
     public static void Charge(WalletPart currency, int price) => Amounts.Take(ref ValueOf(currency), price);
 
     /// <summary>
+    /// A purchase's payment: where the wallet holds the price it is taken and the currency is stored and made
+    /// durable at once; too little changes nothing and is false, so the caller shows its not-enough window.
+    /// </summary>
+    public static bool Buy(IKeyValueStore store, WalletPart currency, int price)
+    {
+        if (!CanAfford(currency, price)) return false;
+        Charge(currency, price);
+        Store(store, currency);
+        store.Flush();
+        return true;
+    }
+
+    /// <summary>
     /// Writes the whole value of a part under its key; the caller flushes or not as its handler does. The tries
     /// written are the player's: in practice not its own count but the saved ones, with what was paid there.
     /// </summary>
