@@ -28,9 +28,7 @@ public sealed class CoinsCount : Component
     {
         var stored = store.GetInt(Wallet.CoinsKey);
         coinsValue = firstLevel && stored < 1 ? 0 : stored;
-        // An allowance of 0 is never read back, so a used-up allowance lasts until the application restarts.
-        var allowance = store.GetInt(Wallet.AdWatchCountKey);
-        if (allowance >= 1) adWatchCount = allowance;
+        Wallet.LoadAllowance(store, Wallet.AdWatchCountKey, ref adWatchCount);
     }
 
     [NotCopied] private IntLabel coinsShown, allowanceShown;

@@ -32,8 +32,7 @@ public sealed class Tries : Component
         // Running out of tries is forgiven at the next level start: a full set again.
         var stored = store.GetInt(Wallet.TriesKey);
         tries = stored >= 1 ? stored : 15;
-        var allowance = store.GetInt(Wallet.AdWatchTriesKey);
-        if (allowance >= 1) adWatchTries = allowance;
+        Wallet.LoadAllowance(store, Wallet.AdWatchTriesKey, ref adWatchTries);
     }
 
     [NotCopied] private IntLabel triesShown, allowanceShown;

@@ -131,6 +131,16 @@ internal static class Wallet
     public const string RewardedVideo = "rewardedVideo";
 
     /// <summary>
+    /// An advert button's saved allowance. An allowance of 0 is never read back, so a used-up allowance lasts
+    /// until the application restarts.
+    /// </summary>
+    public static void LoadAllowance(IKeyValueStore store, string key, ref int allowance)
+    {
+        var saved = store.GetInt(key);
+        if (saved >= 1) allowance = saved;
+    }
+
+    /// <summary>
     /// One press of an advert button, in a level only: with the allowance used up a log line and nothing
     /// else; otherwise the advert's grant, then one allowance spent and stored, whether or not an advert was
     /// ready.
