@@ -181,6 +181,8 @@ internal sealed partial class SceneBuild
         "overrides", "mesh", "material", "sprite", "text", "body", "collider", "trigger",
     };
 
+    private static readonly Dictionary<string, bool> ObjectKeyNames = ObjectKeys.ToDictionary(k => k, _ => true, StringComparer.Ordinal);
+
     private static string Join(string parentPath, string name) => parentPath.Length == 0 ? name : parentPath + "/" + name;
 
     private GameObject Create(string name, Transform? parent, bool asTemplateRoot)
@@ -202,9 +204,11 @@ internal sealed partial class SceneBuild
         string? name = null;
         if (e.TryGetProperty("name", out var n))
         {
-            if (n.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(n.GetString())) Fault(here with { Field = "name" }, $"expected a non-empty name, got {SceneValues.Kind(n)}");
-            else if (n.GetString()!.Contains('/')) Fault(here with { Field = "name" }, $"name '{n.GetString()}' may not contain '/', which separates the parts of a path");
-            else name = n.GetString();
+            // Each read of a JSON string makes a new one: a big scene reads every name once.
+            var given = n.ValueKind == JsonValueKind.String ? n.GetString() : null;
+            if (string.IsNullOrEmpty(given)) Fault(here with { Field = "name" }, $"expected a non-empty name, got {SceneValues.Kind(n)}");
+            else if (given.Contains('/')) Fault(here with { Field = "name" }, $"name '{given}' may not contain '/', which separates the parts of a path");
+            else name = given;
         }
 
         GameObject go;
@@ -247,8 +251,9 @@ internal sealed partial class SceneBuild
         var site = new Site(scope, go, path, "");
         foreach (var p in e.EnumerateObject())
         {
-            var s = site with { Field = p.Name };
-            switch (p.Name)
+            var key = PropertyNames.Of(p, ObjectKeyNames);
+            var s = site with { Field = key };
+            switch (key)
             {
                 case "name" or "include" or "children" or "components" or "overrides":
                 case "mesh" or "material" or "sprite" or "text" or "body" or "collider" or "trigger":
@@ -259,7 +264,7 @@ internal sealed partial class SceneBuild
                     else _moves.Add((go, p.Value.GetString()!, s));
                     break;
                 default:
-                    if (!ApplyObjectValue(go, p, s)) Fault(s, $"unknown key '{p.Name}' ({Hint(p.Name, ObjectKeys)})");
+                    if (!ApplyObjectValue(go, p, s)) Fault(s, $"unknown key '{key}' ({Hint(key, ObjectKeys)})");
                     break;
             }
         }
@@ -326,13 +331,14 @@ internal sealed partial class SceneBuild
     private void AddComponent(GameObject go, JsonElement c, Site s)
     {
         if (c.ValueKind != JsonValueKind.Object) { Fault(s, $"expected a component {{\"type\": ...}}, got {SceneValues.Kind(c)}"); return; }
-        if (!c.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(typeName.GetString()))
+        var typeName = c.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
+        if (string.IsNullOrEmpty(typeName))
         {
             Fault(s, "a component needs a \"type\": its class name");
             return;
         }
-        var type = ComponentRegistry.Find(typeName.GetString()!, out var problem);
-        if (type is null) { Fault(s with { Field = typeName.GetString()! }, problem!); return; }
+        var type = ComponentRegistry.Find(typeName, out var problem);
+        if (type is null) { Fault(s with { Field = typeName }, problem!); return; }
         var info = ComponentRegistry.Info(type);
         var label = s with { Field = type.Name };
         Component component;

@@ -20,10 +20,11 @@ internal sealed partial class SceneBuild
             var p = _pending[i];
             foreach (var prop in p.Entry.EnumerateObject())
             {
+                var name = PropertyNames.Of(prop, p.Info.Members);
                 if (p.HasReservedKeys)
                 {
-                    if (prop.Name is "type" or "enabled") continue;
-                    if (prop.Name == "fields")
+                    if (name is "type" or "enabled") continue;
+                    if (name == "fields")
                     {
                         if (prop.Value.ValueKind != JsonValueKind.Object) Fault(p.Site with { Field = "fields" }, $"expected an object of fields, got {SceneValues.Kind(prop.Value)}");
                         else
@@ -31,7 +32,7 @@ internal sealed partial class SceneBuild
                         continue;
                     }
                 }
-                SetMember(p, prop.Name, prop.Value);
+                SetMember(p, name, prop.Value);
             }
         }
         _pending.Clear();

@@ -9,9 +9,45 @@ using Quorvantel.Platform.Ui;
 namespace Quorvantel.Platform.Scenes;
 
 /// <summary>Where a value is read: the file's scope, the object holding the field, its path and the field.</summary>
-internal readonly record struct Site(Scope Scope, GameObject? Holder, string Path, string Field)
+internal readonly record struct Site
 {
-    public Site At(int index) => this with { Field = $"{Field}[{index}]" };
+    private readonly string _field;
+
+    // An element's index joins the field's name only when something reads it, in practice a fault: the lists of
+    // numbers a big scene holds then make no strings.
+    private readonly int _index;
+
+    public Site(Scope scope, GameObject? holder, string path, string field)
+    {
+        Scope = scope;
+        Holder = holder;
+        Path = path;
+        _field = field;
+        _index = -1;
+    }
+
+    private Site(Site of, string field, int index)
+    {
+        this = of;
+        _field = field;
+        _index = index;
+    }
+
+    public Scope Scope { get; init; }
+    public GameObject? Holder { get; init; }
+    public string Path { get; init; }
+
+    public string Field
+    {
+        get => _index < 0 ? _field : $"{_field}[{_index}]";
+        init
+        {
+            _field = value;
+            _index = -1;
+        }
+    }
+
+    public Site At(int index) => new(this, Field, index);
     public Site Sub(string member) => this with { Field = $"{Field}.{member}" };
 }
 
@@ -189,7 +225,9 @@ internal static class SceneValues
                 var i = 0;
                 foreach (var item in e.EnumerateArray())
                 {
-                    if (!ReadFloat(b, item, s.At(i), out f[i])) return false;
+                    // The element's place is named only for a fault: a position's three numbers make no strings.
+                    if (item.ValueKind == JsonValueKind.Number && item.TryGetDouble(out var d) && Math.Abs(d) <= float.MaxValue) f[i] = (float)d;
+                    else if (!ReadFloat(b, item, s.At(i), out f[i])) return false;
                     i++;
                 }
             }

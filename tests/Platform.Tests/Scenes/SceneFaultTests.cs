@@ -36,6 +36,8 @@ public class SceneFaultTests
         C("unknown enum name", WithFields("\"mood\": \"Sad\""), "Broken.json", "A", "FxEverything.mood", "'Sad' is not a FxMood"),
         C("bad list element", WithFields("\"numbers\": [1, \"two\"]"), "Broken.json", "A", "FxEverything.numbers[1]", "expected a whole number"),
         C("vector of the wrong size", WithFields("\"v3\": [1, 2]"), "Broken.json", "A", "FxEverything.v3", "expected [x, y, z]"),
+        C("bad vector element", WithFields("\"v3\": [1, \"up\", 3]"), "Broken.json", "A", "FxEverything.v3[1]", "expected a number"),
+        C("bad element of a vector in a list", WithFields("\"points\": [[0, 0, 0], [1, 2, true]]"), "Broken.json", "A", "FxEverything.points[1][2]", "expected a number"),
         C("bad colour", WithFields("\"tint\": \"#12\""), "Broken.json", "A", "FxEverything.tint", "not a colour"),
         C("unresolved object reference", WithFields(""" "target": { "ref": "Nowhere/X" } """),
             "Broken.json", "A", "FxEverything.target", "unresolved reference 'Nowhere/X'"),
