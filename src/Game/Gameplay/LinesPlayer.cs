@@ -5,7 +5,7 @@ using Quorvantel.Platform.Physics;
 namespace Quorvantel.Game;
 
 /// <summary>Swings an aiming object from side to side and, on each press, logs what lies ahead of it.</summary>
-public sealed class LinesPlayer : Component
+public sealed class LinesPlayer : Swing
 {
 #pragma warning disable CS0649, CS0169 // the arrows and their finished flags are not used yet
     public GameObject arrowSide = null!;
@@ -14,18 +14,10 @@ public sealed class LinesPlayer : Component
     private bool arrowUpDownFinished;
 #pragma warning restore CS0649, CS0169
     public float range = 1000;
-    public float delta = 1.5f;
-
-    /// <summary>Radians per second.</summary>
-    public float speed = 2;
-
-    private Vector3 startPos;
-
-    protected override void Start() => startPos = Transform.Position;
 
     protected override void Update()
     {
-        var swing = Swing.Offset(this, delta, speed);
+        var swing = Offset;
         Transform.Position = new Vector3(startPos.X + swing, startPos.Y, startPos.Z);
         if (arrowSideFisnished) Transform.Position = new Vector3(startPos.X, startPos.Y + swing, startPos.Z);
 

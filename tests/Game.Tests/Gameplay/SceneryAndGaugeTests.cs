@@ -50,10 +50,11 @@ public sealed class SceneryAndGaugeTests
     }
 
     [Fact]
-    public void Turners_turn_per_frame_and_the_swing_follows_game_time()
+    public void Turners_turn_per_frame_and_the_swings_follow_game_time_each_along_its_own_axis()
     {
         objectRotate turner = null!;
         TargetMoving swing = null!;
+        TargetMovingUp up = null!;
         var run = new GameRun(new LevelOptions
         {
             Extra = (scene, _) =>
@@ -61,6 +62,9 @@ public sealed class SceneryAndGaugeTests
                 turner = scene.CreateObject("turner").AddComponent<objectRotate>();
                 swing = scene.CreateObject("swing").AddComponent<TargetMoving>();
                 swing.Transform.Position = new Vector3(4, 2, 1);
+                up = scene.CreateObject("up").AddComponent<TargetMovingUp>();
+                up.delta = 0.4f;
+                up.Transform.Position = new Vector3(4, 2, 1);
             },
         }).Open();
         var before = turner.Transform.EulerAngles.Y;
@@ -74,6 +78,9 @@ public sealed class SceneryAndGaugeTests
             var t = (float)run.Engine.Time.SinceStart;
             Assert.Equal(4 + 1.5f * MathF.Sin(t * 2), p.X, 4);
             Assert.Equal((2f, 1f), (p.Y, p.Z));
+            var q = up.Transform.Position;
+            Assert.Equal(2 + 0.4f * MathF.Sin(t * 2), q.Y, 4);
+            Assert.Equal((4f, 1f), (q.X, q.Z));
         }
     }
 
