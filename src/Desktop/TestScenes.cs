@@ -80,29 +80,31 @@ internal static class TestScenes
 
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
-        var bar = scene.CreateObject("Bar", canvas.Transform);
-        var rect = bar.AddComponent<UiRect>();
-        rect.AnchorMin = new Vector2(0, 0);
-        rect.AnchorMax = new Vector2(1, 0);
-        rect.Pivot = new Vector2(0.5f, 0);
-        rect.Size = new Vector2(0, 120);
+        var bar = BottomStrip(scene, "Bar", canvas, above: 0, height: 120);
         bar.AddComponent<Image>().Color = PColor.White;
         var title = scene.CreateObject("Title", bar.Transform);
         title.AddComponent<UiRect>().Fill();
         var t = title.AddComponent<Text>();
         t.Value = "Quorvantel";
         t.FontSize = 72;
-        var meter = scene.CreateObject("Meter", canvas.Transform);
-        var mr = meter.AddComponent<UiRect>();
-        mr.AnchorMin = new Vector2(0, 0);
-        mr.AnchorMax = new Vector2(1, 0);
-        mr.Pivot = new Vector2(0.5f, 0);
-        mr.AnchoredPosition = new Vector2(0, 140);
-        mr.Size = new Vector2(0, 40);
+        var meter = BottomStrip(scene, "Meter", canvas, above: 140, height: 40);
         var fill = meter.AddComponent<Image>();
         fill.Color = new PColor(1, 0, 1);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0.5f;
+    }
+
+    /// <summary>A strip across the whole canvas, <paramref name="above"/> reference pixels over its bottom edge.</summary>
+    private static GameObject BottomStrip(Scene scene, string name, GameObject canvas, float above, float height)
+    {
+        var strip = scene.CreateObject(name, canvas.Transform);
+        var rect = strip.AddComponent<UiRect>();
+        rect.AnchorMin = new Vector2(0, 0);
+        rect.AnchorMax = new Vector2(1, 0);
+        rect.Pivot = new Vector2(0.5f, 0);
+        rect.AnchoredPosition = new Vector2(0, above);
+        rect.Size = new Vector2(0, height);
+        return strip;
     }
 
     /// <summary>
