@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quorvantel.Game.Tests.Fixtures;
+using Quorvantel.Platform;
+using Quorvantel.Platform.Rendering;
 
 namespace Quorvantel.Game.Tests.Gameplay;
 
@@ -35,6 +37,45 @@ public sealed class StagedTargetTests
             Assert.True((markerAtStart && !done) == t.Marker.ActiveSelf, $"hit {hit}: marker");
             Assert.Equal(0, Score.scoreValue);
         }
+    }
+
+    public static TheoryData<int> Levels => new(Enumerable.Range(1, 45));
+
+    /// <summary>
+    /// A counting target takes every hit whether or not its stage is lit, so it must look like a target
+    /// throughout: its marker says which one to aim at, and hiding the marker (dark before its turn, done after
+    /// its tenth hit) leaves its face in view beside the rim.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_levels_counting_targets_keep_their_face_before_and_after_their_stage(int level)
+    {
+        var play = new PlayRun().Open($"Level{level:00}");
+        var counting = play.Engine.Scenes.Active!.AllObjects()
+            .SelectMany(o => new[] { (o, o.GetComponent<targetPoints1>()?.particle1), (o, o.GetComponent<targetPoints2>()?.particle2) })
+            .Where(t => t.Item2 is not null).ToList();
+
+        void Faces(string when)
+        {
+            foreach (var (target, marker) in counting)
+            {
+                var face = target.GetComponentsInChildren<MeshRenderer>()
+                    .Where(r => r.GameObject.ActiveInHierarchy && r.Primitive != PrimitiveMesh.Torus && !Under(r.GameObject, marker!));
+                Assert.True(face.Any(), $"Level{level:00}: {target.Path} shows no face but its marker {when}");
+            }
+        }
+
+        Faces("at the start");
+        targetPoints1.first100 = targetPoints2.seccond100 = true;
+        play.Step();
+        Faces("once both stages are done");
+    }
+
+    private static bool Under(GameObject go, GameObject ancestor)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == ancestor) return true;
+        return false;
     }
 
     [Fact]
