@@ -8,7 +8,10 @@ namespace Quorvantel.Game;
 /// </summary>
 public sealed class GAMEMASNAGERTEST : NextLevelHandler<GAMEMASNAGERTEST>
 {
-    /// <summary>The timed level has been passed: rings stop paying. Cleared only when a scene with the manager starts.</summary>
+    /// <summary>
+    /// The level in play has been passed (a timed pass, a threshold level's completion): rings stop paying.
+    /// Cleared only when a scene with the manager starts.
+    /// </summary>
     public static bool noMorePoints = false;
 
     /// <summary>Set again when level 1 to 4 is left; nothing reads it.</summary>

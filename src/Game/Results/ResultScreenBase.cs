@@ -6,7 +6,8 @@ namespace Quorvantel.Game;
 /// The result screen of a threshold level, watching the shared score every frame. It fails the level below
 /// its failure limit (the game-over menu after the fail delay) and completes it on the first frame the score
 /// is at or above the threshold: the window's backdrop at once, and a second later the panel with the stars
-/// of that exact score's tier, whose reward is paid only the first time that score is reached.
+/// of that exact score's tier, whose reward is paid only the first time that score is reached. From that frame
+/// on the rings pay nothing, as after a timed pass.
 /// </summary>
 public abstract class ResultScreenBase : LevelOutcomeWindow
 {
@@ -83,6 +84,10 @@ public abstract class ResultScreenBase : LevelOutcomeWindow
     private void Complete(int S)
     {
         var row = Row;
+        // No more points after this frame, as after a timed pass: a ball still rolling through a ring would raise
+        // the score the window shows, and the one NEXT stores, past the one stored here. The manager of the timed
+        // levels, held by every level scene, clears the flag when the next one starts.
+        GAMEMASNAGERTEST.noMorePoints = true;
         // The level is passed: its stored score is this one, whatever button follows (a MENU, a REPLAY, a quit
         // or the window's close keep it), as a timed level stores its score on the pass.
         var level = Levels.At(Scenes.ActiveScenePosition);

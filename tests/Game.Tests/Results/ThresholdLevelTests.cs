@@ -99,6 +99,32 @@ public class ThresholdLevelTests
         Assert.Empty(play.Errors);
     }
 
+    /// <summary>
+    /// The throw that completes the level flies on through a further ring: that ring adds nothing, so the score
+    /// the window shows, the one stored on the completing frame and the one NEXT stores are the same. The level
+    /// that follows scores again.
+    /// </summary>
+    [Fact]
+    public void A_ring_passed_after_the_completing_frame_adds_nothing_and_NEXT_stores_the_completing_score()
+    {
+        var run = new OneRun().Open("Level04");
+        var play = run.Play;
+        run.TapToStart();
+        // Ten short of the target, so the first ring up the right completes the level and the second follows.
+        Score.scoreValue = 40;
+        Throw(run, RightRings);
+        Assert.Equal(50, Score.scoreValue);
+        Assert.Equal("50", play.TextOf("Level/Canvas/HUD/Score"));
+        Assert.Equal(50, play.Store.Durable["scoreLVL4"]);
+        Assert.True(play.StepUntil(() => play.Shown($"{Window}/Star1"), 3));
+        Assert.Equal("1", Stars(play));
+
+        run.Leave($"{Window}/Next", "Level05", "NEXT");
+        Assert.Equal(50, play.Store.Durable["scoreLVL4"]);
+        ScenePlays.Level("Level05").ChecksPlay(run);
+        Assert.Empty(play.Errors);
+    }
+
     [Fact]
     public void A_target_after_a_ring_jumps_past_the_stars_and_the_panel_still_leads_on()
     {
