@@ -1,10 +1,7 @@
-using Quorvantel.Platform;
-using Quorvantel.Platform.Ui;
-
 namespace Quorvantel.Game;
 
 /// <summary>The level's running score, shown on the label it sits on.</summary>
-public sealed class Score : Component
+public sealed class Score : NumberLabel
 {
     /// <summary>
     /// The points of the level in play. Rings, targets and obstacles move it, the level rules judge it, and
@@ -12,11 +9,5 @@ public sealed class Score : Component
     /// </summary>
     public static int scoreValue = 0;
 
-    private Text score = null!;
-
-    [NotCopied] private IntLabel shown;
-
-    protected override void Start() => score = GetComponent<Text>()!;
-
-    protected override void Update() => shown.Show(score, scoreValue);
+    protected override int Number => scoreValue;
 }
