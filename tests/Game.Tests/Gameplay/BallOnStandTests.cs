@@ -45,7 +45,7 @@ public class BallOnStandTests
     }
 
     [Fact]
-    public void A_ball_sent_home_hidden_is_not_back_until_it_shows_again()
+    public void A_ball_sent_home_hidden_is_not_back_until_it_shows_again_and_the_wait_allocates_nothing()
     {
         var play = PlayRun.Tapped("Level01", coins: 0);
         var home = play.Ball.Transform.Position;
@@ -59,6 +59,9 @@ public class BallOnStandTests
         play.Ball.Transform.Position = home;
         play.Step(3);
         Assert.True(copy.GetComponent<SpriteRenderer>()!.Enabled && sign.ActiveInHierarchy, "the copy stepped aside for a hidden ball");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        play.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         play.Ball.SetActive(true);
         play.Step();
