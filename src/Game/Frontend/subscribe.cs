@@ -95,13 +95,15 @@ public sealed class subscribe : Component
         OneTimeReward.PayCoins(store, OneTimeReward.SignUpCoins);
         if (here) subscribed = true;
         OneTimeReward.Record(store, "subscribed");
-        // Every panel that offers the reward goes, as this one does: none may pay it a second time.
+        // Every panel that offers the reward goes, as this one does: none may pay it a second time. So do the
+        // buttons in view that would open one.
         foreach (var open in engine.FindAll<subscribe>())
         {
             open.subscribed = true;
             open.Show("");
             open.subscribedMenu.SetActive(false);
         }
+        foreach (var offer in engine.FindAll<SignUpOffer>()) offer.GameObject.SetActive(false);
         if (here) subscribedMenu.SetActive(false);
     }
 

@@ -95,6 +95,7 @@ public class MenuOffersPlayTests
         run.Play.Step();
         SignUpThrough(run, mail, SignUp);
         Assert.False(run.Play.Shown(SignUp));
+        Assert.False(run.Play.Shown("Canvas/News"));
         Assert.Equal(2200, run.Play.Store.Durable["coins"]);
         Assert.Equal((1, 1, 1), (run.Play.Store.Durable["share"], run.Play.Store.Durable["rate"], run.Play.Store.Durable["subscribed"]));
         var received = Assert.Single(server.Received);
@@ -110,9 +111,39 @@ public class MenuOffersPlayTests
         run.Play.Step(2);
         Assert.False(run.Play.Shown($"{Offers}/ShareOffer"));
         Assert.False(run.Play.Shown($"{Offers}/RateOffer"));
-        Assert.False(run.Play.Shown(SignUp));
+        Assert.False(run.Play.Shown(SignUp) || run.Play.Shown("Canvas/News"));
         Assert.True(run.Play.Shown($"{Social}/Invite"));
         Assert.Single(server.Received);
+        Assert.Empty(run.Play.Errors);
+    }
+
+    /// <summary>
+    /// The buttons that open a sign-up panel, NEWS in the main menu and SIGN UP in a level's pop-up, are offered
+    /// only while the reward is not taken (only a stored 1 counts as taken): once it is, the panel hides itself
+    /// as it opens, and a button left in view would do nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void The_sign_up_buttons_are_offered_only_while_the_reward_is_not_taken(int subscribed, bool offered)
+    {
+        const string PopUpSignUp = "Level/Overlay/Menus/PopUp/Window/SignUp";
+        var run = new OneRun(new MemoryStore(new Dictionary<string, int> { ["subscribed"] = subscribed })).Open("MainMenu");
+        run.Play.Step();
+        Assert.Equal(offered, run.Play.Shown("Canvas/News"));
+
+        run.MenuPlay();
+        run.TapToStart();
+        run.Play.Click("Level/Overlay/Menus/MenuButton");
+        Assert.Equal(offered, run.Play.Shown(PopUpSignUp));
+        if (offered)
+        {
+            run.Play.Click(PopUpSignUp);
+            run.Play.Step();
+            Assert.True(run.Play.Shown("Level/Overlay/Menus/SignUp/Window/Form"));
+        }
+        Assert.True(run.Play.Shown("Level/Overlay/Menus/PopUp/Window/Resume"));
         Assert.Empty(run.Play.Errors);
     }
 
@@ -153,10 +184,8 @@ public class MenuOffersPlayTests
         Assert.Equal(2040, run.Play.Store.Durable["coins"]);
         Assert.Single(server.Received);
 
-        // Asked again, the panel does not come back: the reward is taken.
-        run.Play.Click($"{Menus}/PopUp/Window/SignUp");
-        run.Play.Step();
-        Assert.False(run.Play.Shown(Panel));
+        // The reward is taken: the pop-up no longer offers it.
+        Assert.False(run.Play.Shown($"{Menus}/PopUp/Window/SignUp"));
 
         // The level runs on after the pause: a press on the ball starts the clock. (Whether that throw scores
         // is not asked here: the panel's buttons lie over the ball, and a press on them reaches the ball too.)

@@ -15,7 +15,7 @@ public class PausePlayTests
     [Fact]
     public void One_run_where_the_pop_up_is_bright_and_holds_the_clock_and_continue_says_when_nothing_is_saved()
     {
-        // A player who took the sign-up reward earlier: the form hides itself as soon as it is opened.
+        // A player who took the sign-up reward earlier: nothing offers it again.
         var run = new OneRun(new MemoryStore(new Dictionary<string, int> { ["subscribed"] = 1 })).Open("MainMenu");
         var play = run.Play;
 
@@ -39,17 +39,12 @@ public class PausePlayTests
         Assert.Equal(0f, play.Engine.Time.TimeScale);
         play.Click($"{Menus}/PopUp/Window/Resume");
 
-        // The clock runs; SIGN UP twice under the pop-up (the form hides itself each time) keeps it still.
+        // The clock runs, and stands still under the pop-up, which offers no sign-up to this player.
         var clock = play.Component<timeCounter>("Level/Canvas/HUD/Clock");
         play.Flick(ScenePlays.Level("Level01").Scores);
         play.Seconds(0.5f);
         play.Click($"{Menus}/MenuButton");
-        for (var i = 0; i < 2; i++)
-        {
-            play.Click($"{Menus}/PopUp/Window/SignUp");
-            run.Steps.Add("SIGN UP");
-            play.Step(2);
-        }
+        Assert.False(play.Shown($"{Menus}/PopUp/Window/SignUp"), $"{run.Where}: SIGN UP is offered after the reward was taken");
         var left = clock.timeRemaining;
         play.Step(60);
         Assert.True(play.Engine.Time.TimeScale == 0 && clock.timeRemaining == left,
