@@ -1,5 +1,6 @@
 using Quorvantel.Game.Tests.Fixtures;
 using Quorvantel.Platform;
+using Quorvantel.Platform.Ui;
 
 namespace Quorvantel.Game.Tests.Levels;
 
@@ -127,5 +128,31 @@ public sealed class SceneFadeTests
         run.Timed.Fader.FadeTo("Level02");
         run.Step(5);
         Assert.Equal("Level02", run.Engine.Scenes.ActiveSceneName);
+    }
+
+    /// <summary>
+    /// The fade-in takes no press from the player: in a level entered from the main menu, TAP TO START and the
+    /// first throw made while the picture is still dark both reach what they are over.
+    /// </summary>
+    [Fact]
+    public void Presses_made_while_a_level_fades_in_reach_what_they_are_over()
+    {
+        var run = new OneRun().Open("MainMenu");
+        run.MenuPlay();
+        var play = run.Play;
+        var fader = play.Component<Image>("Level/Curtain/Fader");
+        Assert.True(fader.Color.A > 0.9f, $"the fade-in was over at {fader.Color.A}");
+
+        play.Click("Level/Canvas/TapToStart/Play");
+        Assert.False(play.Shown("Level/Canvas/TapToStart"));
+        Assert.True(tapToStart.gamestarted);
+
+        var clock = play.Component<timeCounter>("Level/Canvas/HUD/Clock");
+        var start = clock.timeRemaining;
+        play.Flick(ScenePlays.Level("Level01").Scores);
+        Assert.True(fader.Color.A > 0.5f, $"the fade-in was over at {fader.Color.A} before the throw");
+        Assert.True(play.WaitForBallHome(), "the throw made during the fade-in never left the stand");
+        Assert.True(clock.timeRemaining < start && Score.scoreValue > 0, $"clock {clock.timeRemaining}, score {Score.scoreValue}");
+        Assert.Empty(play.Errors);
     }
 }
