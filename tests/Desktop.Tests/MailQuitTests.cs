@@ -73,7 +73,7 @@ public sealed class MailQuitTests
         game.Click(News.X, News.Y);
         game.WaitForPicture("the sign-up panel", [AddressField]);
         game.Click(Address.X, Address.Y);
-        game.XDoTool("type", "--delay", "30", "player@example.org");
+        game.TypeInto((70, 372, 470, 404), c => c.R < 110 && c.G < 110 && c.B < 140, "player@example.org");
         game.Click(Send.X, Send.Y);
         game.WaitUntil("the whole mail at the server", () => server.Arrived == 1, timeoutMs: 30_000);
 

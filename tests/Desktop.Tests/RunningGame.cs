@@ -158,6 +158,24 @@ internal sealed class RunningGame : IDisposable
     /// <summary>A quick click at window pixels (from the top-left): the press and the release sent together.</summary>
     public void Click(int x, int y) => XDoTool("mousemove", "--window", "WINDOW", x.ToString(), y.ToString(), "click", "1");
 
+    /// <summary>
+    /// Types into the field drawn in <paramref name="field"/> a few characters at a time, each few only once the
+    /// field shows the ones before: a frame takes in at most sixteen characters, so a slow frame on a busy machine
+    /// would drop what a fast typist sent meanwhile. <paramref name="isInk"/> tells the text's pixels.
+    /// </summary>
+    public void TypeInto((int Left, int Top, int Right, int Bottom) field, Func<(int R, int G, int B), bool> isInk, string text)
+    {
+        int InkEnd(Png png) => Enumerable.Range(field.Left, field.Right - field.Left)
+            .Where(x => Enumerable.Range(field.Top, field.Bottom - field.Top).Any(y => isInk(png.At(x, y)))).DefaultIfEmpty(field.Left).Max();
+        foreach (var few in text.Chunk(4))
+        {
+            var before = InkEnd(Grab());
+            XDoTool("type", "--delay", "30", new string(few));
+            // Past the caret, which blinks at the text's end: a character is wider than the caret and its gap.
+            WaitForPicture($"\"{new string(few)}\" typed", png => InkEnd(png) > before + 6 ? [] : [$"the text still ends at x = {InkEnd(png)}"]);
+        }
+    }
+
     /// <summary>What the window shows now.</summary>
     public Png Grab() => Display.Grab(Window);
 
