@@ -106,10 +106,12 @@ internal static class ScreenTour
         new("main-sign-up", "press Canvas/News"),
         new("main-log-in", "press SocialCanvas/SignUp/Close", "press SocialCanvas/Social/LogIn"),
         new("main-logged-in", DialogOk),
-        new("main-share-off", "press SocialCanvas/Social/Share"),
+        // The notice line goes after 3 s of real time, and a slow frame counts up to a quarter of a second: a
+        // picture of it is taken within 8 frames.
+        new("main-share-off", "press SocialCanvas/Social/Share") { Settle = 8 },
         new("main-invite", "press SocialCanvas/Social/Invite"),
-        new("main-share-offer-paid", DialogCancel, "press SocialCanvas/Offers/ShareOffer/Take"),
-        new("main-rate-offer-paid", "press SocialCanvas/Offers/RateOffer/Take"),
+        new("main-share-offer-paid", DialogCancel, "press SocialCanvas/Offers/ShareOffer/Take") { Settle = 8 },
+        new("main-rate-offer-paid", "press SocialCanvas/Offers/RateOffer/Take") { Settle = 8 },
         new("main-levels", "press Canvas/Levels"),
     ]);
 
