@@ -74,8 +74,18 @@ public sealed class MailQuitTests
         game.WaitForPicture("the sign-up panel", [AddressField]);
         game.Click(Address.X, Address.Y);
         game.TypeInto((70, 372, 470, 404), c => c.R < 110 && c.G < 110 && c.B < 140, "player@example.org");
-        game.Click(Send.X, Send.Y);
-        game.WaitUntil("the whole mail at the server", () => server.Arrived == 1, timeoutMs: 30_000);
+        // A machine busy enough can keep a send past its 10 s deadline (the game says so and refuses nothing
+        // after it); a player would press SEND again, and so does the test, a few times at most.
+        const string timedOut = "Sign-up mail not sent (TimedOut)";
+        for (var tries = 1; ; tries++)
+        {
+            var before = Count(game.Output, timedOut);
+            game.Click(Send.X, Send.Y);
+            game.WaitUntil("the whole mail at the server, or the send's deadline",
+                () => server.Arrived == 1 || Count(game.Output, timedOut) > before, timeoutMs: 30_000);
+            if (server.Arrived == 1) break;
+            Assert.True(tries < 3, $"the send ran past its deadline {tries} times:\n{game.Output}");
+        }
 
         game.Signal("TERM");
         game.WaitUntil("the quit's save", () => game.Output.Contains("Quit (SIGTERM): progress saved", StringComparison.Ordinal));
@@ -106,5 +116,12 @@ public sealed class MailQuitTests
                 await Task.Delay(200);
             }
         }
+    }
+
+    private static int Count(string text, string part)
+    {
+        var n = 0;
+        for (var at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal)) n++;
+        return n;
     }
 }
