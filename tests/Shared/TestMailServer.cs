@@ -26,7 +26,9 @@ public sealed class TestAuthority : IDisposable
 
     public TestAuthority()
     {
-        var request = new CertificateRequest("CN=Quorvantel Test Authority", _key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        // A name of its own: the system keeps the revocation lists it fetched by their issuer's name, so an
+        // authority named like an earlier one (another test, another run) would be judged by that one's list.
+        var request = new CertificateRequest($"CN=Quorvantel Test Authority {Guid.NewGuid():N}", _key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
         request.CertificateExtensions.Add(new X509BasicConstraintsExtension(true, false, 0, true));
         request.CertificateExtensions.Add(new X509KeyUsageExtension(X509KeyUsageFlags.KeyCertSign | X509KeyUsageFlags.CrlSign, true));
         request.CertificateExtensions.Add(new X509SubjectKeyIdentifierExtension(request.PublicKey, false));
