@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Quorvantel.Desktop;
@@ -29,6 +30,39 @@ internal struct DrawOp
 }
 
 /// <summary>
+/// Draws resolved ahead of the frame's drawing (the canvas, in the update) and issued later by
+/// <see cref="DrawList.Replay(ReadOnlySpan{DrawOp}, ReadOnlySpan{Vector4})"/>. Both lists are kept from frame to
+/// frame, so a frame that resolves no more than the one before allocates nothing; a triangle op's vertices are
+/// a slice of <see cref="Vertices"/> (from <see cref="DrawOp.Segments"/>, <see cref="DrawOp.Rings"/> long).
+/// </summary>
+internal sealed class DeferredDraws
+{
+    private readonly List<DrawOp> _ops = new(256);
+    private Vector4[] _vertices = new Vector4[256];
+    private int _vertexCount;
+
+    public ReadOnlySpan<DrawOp> Ops => CollectionsMarshal.AsSpan(_ops);
+
+    public ReadOnlySpan<Vector4> Vertices => _vertices.AsSpan(0, _vertexCount);
+
+    public void Clear()
+    {
+        _ops.Clear();
+        _vertexCount = 0;
+    }
+
+    public void Add(in DrawOp op) => _ops.Add(op);
+
+    public void AddTriangles(Texture2D texture, ReadOnlySpan<Vector4> vertices, Color colour)
+    {
+        if (_vertexCount + vertices.Length > _vertices.Length) Array.Resize(ref _vertices, Math.Max(2 * _vertices.Length, _vertexCount + vertices.Length));
+        vertices.CopyTo(_vertices.AsSpan(_vertexCount));
+        _ops.Add(new DrawOp { Kind = DrawKind.Triangles, Texture = texture, Colour = colour, Segments = _vertexCount, Rings = vertices.Length });
+        _vertexCount += vertices.Length;
+    }
+}
+
+/// <summary>
 /// Every drawing call of the host goes through here. Normally that is all it does; while a list is recording,
 /// each call is also kept with its arguments, so the drawing benchmark can replay exactly what the host drew
 /// for a frame with raylib alone and measure what the host itself costs.
@@ -37,6 +71,12 @@ internal static class DrawList
 {
     /// <summary>The calls of the frame being recorded, or null (the game as played).</summary>
     public static List<DrawOp>? Recording;
+
+    /// <summary>
+    /// While set, the 2D calls (rectangles, textures, texts, triangles) are only kept here, to be issued later;
+    /// nothing reaches raylib and nothing is recorded until they are replayed.
+    /// </summary>
+    public static DeferredDraws? Deferring;
 
     private static void Keep(in DrawOp op) => Recording?.Add(op);
 
@@ -69,12 +109,14 @@ internal static class DrawList
 
     public static void Texture(Texture2D texture, Rectangle source, Rectangle dest, Color tint)
     {
+        if (Deferring is { } later) { later.Add(new DrawOp { Kind = DrawKind.Texture, Texture = texture, Source = source, Dest = dest, Colour = tint }); return; }
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, tint);
         if (Recording is not null) Keep(new DrawOp { Kind = DrawKind.Texture, Texture = texture, Source = source, Dest = dest, Colour = tint });
     }
 
     public static void Text(Font font, string text, Vector2 position, float size, Color colour)
     {
+        if (Deferring is { } later) { later.Add(new DrawOp { Kind = DrawKind.Text, Font = font, Text = text, A = new Vector3(position, 0), Size = size, Colour = colour }); return; }
         Raylib.DrawTextEx(font, text, position, size, 0, colour);
         if (Recording is not null) Keep(new DrawOp { Kind = DrawKind.Text, Font = font, Text = text, A = new Vector3(position, 0), Size = size, Colour = colour });
     }
@@ -111,12 +153,14 @@ internal static class DrawList
 
     public static void Rectangle(Rectangle rect, Color colour)
     {
+        if (Deferring is { } later) { later.Add(new DrawOp { Kind = DrawKind.Rectangle, Dest = rect, Colour = colour }); return; }
         Raylib.DrawRectangleRec(rect, colour);
         if (Recording is not null) Keep(new DrawOp { Kind = DrawKind.Rectangle, Dest = rect, Colour = colour });
     }
 
     public static void RoundedRectangle(Rectangle rect, float roundness, int segments, Color colour)
     {
+        if (Deferring is { } later) { later.Add(new DrawOp { Kind = DrawKind.RoundedRectangle, Dest = rect, Size = roundness, Segments = segments, Colour = colour }); return; }
         Raylib.DrawRectangleRounded(rect, roundness, segments, colour);
         if (Recording is not null) Keep(new DrawOp { Kind = DrawKind.RoundedRectangle, Dest = rect, Size = roundness, Segments = segments, Colour = colour });
     }
@@ -124,6 +168,11 @@ internal static class DrawList
     /// <summary>Textured 2D triangles; each vertex is (x, y, u, v).</summary>
     public static void Triangles(Texture2D texture, ReadOnlySpan<Vector4> vertices, Color colour)
     {
+        if (Deferring is { } later)
+        {
+            later.AddTriangles(texture, vertices, colour);
+            return;
+        }
         Triangles(texture.Id, vertices, colour);
         if (Recording is not null) Keep(new DrawOp { Kind = DrawKind.Triangles, Texture = texture, Vertices = vertices.ToArray(), Colour = colour });
     }
@@ -161,12 +210,15 @@ internal static class DrawList
         if (Recording is not null) Keep(new DrawOp { Kind = on ? DrawKind.DepthMaskOn : DrawKind.DepthMaskOff });
     }
 
-    /// <summary>Issues recorded calls again, straight to raylib.</summary>
-    public static unsafe void Replay(DrawOp[] ops)
+    /// <summary>
+    /// Issues recorded or deferred calls, straight to raylib; a triangle op without its own vertices takes its
+    /// slice of <paramref name="vertices"/>. While a list is recording, what is issued here is recorded too.
+    /// </summary>
+    public static unsafe void Replay(ReadOnlySpan<DrawOp> ops, ReadOnlySpan<Vector4> vertices = default)
     {
         for (var i = 0; i < ops.Length; i++)
         {
-            ref var op = ref ops[i];
+            ref readonly var op = ref ops[i];
             switch (op.Kind)
             {
                 case DrawKind.Clear: Raylib.ClearBackground(op.Colour); break;
@@ -186,12 +238,13 @@ internal static class DrawList
                 case DrawKind.Billboard: Raylib.DrawBillboard(op.Camera, op.Texture, op.A, op.Size, op.Colour); break;
                 case DrawKind.Rectangle: Raylib.DrawRectangleRec(op.Dest, op.Colour); break;
                 case DrawKind.RoundedRectangle: Raylib.DrawRectangleRounded(op.Dest, op.Size, op.Segments, op.Colour); break;
-                case DrawKind.Triangles: Triangles(op.Texture.Id, op.Vertices, op.Colour); break;
+                case DrawKind.Triangles: Triangles(op.Texture.Id, op.Vertices is { } own ? own : vertices.Slice(op.Segments, op.Rings), op.Colour); break;
                 case DrawKind.CullOff: Rlgl.DisableBackfaceCulling(); break;
                 case DrawKind.CullOn: Rlgl.EnableBackfaceCulling(); break;
                 case DrawKind.DepthMaskOff: Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthMask(); break;
                 case DrawKind.DepthMaskOn: Rlgl.DrawRenderBatchActive(); Rlgl.EnableDepthMask(); break;
             }
+            if (Recording is not null) Keep(op.Kind == DrawKind.Triangles && op.Vertices is null ? op with { Vertices = vertices.Slice(op.Segments, op.Rings).ToArray(), Segments = 0, Rings = 0 } : op);
         }
     }
 }

@@ -50,6 +50,13 @@ internal sealed class FrameLoop(Engine engine, Lifecycle lifecycle, FrameObserve
             TextInput.Pump();
             engine.Frame(dt, sample);
             Audio.Update();
+            // The canvas is walked, laid out and measured here, as the update's last step, so the draw phase only
+            // issues its draws, as raylib alone would.
+            try { Graphics.ResolveCanvas(); }
+            catch (Exception e)
+            {
+                Log.Error($"Laying out the canvas failed: {e.GetType().Name}: {e.Message}");
+            }
             observers.UpdateDone(frame);
 
             Raylib.BeginDrawing();

@@ -129,7 +129,7 @@ internal sealed unsafe partial class Graphics : IDisposable
             DrawList.End3D();
             DrawTextMeshes(camera, cam3, width, height);
         }
-        DrawCanvas(width, height);
+        IssueCanvas();
     }
 
     // ---- conversions -----------------------------------------------------------------------------------
