@@ -25,6 +25,9 @@ internal sealed class FrameLoop(Engine engine, Lifecycle lifecycle, FrameObserve
 
     public HostFrame Frame { get; } = new(engine);
 
+    // The frame's draws, kept from frame to frame so a frame that draws no more than the one before allocates nothing.
+    private readonly DeferredDraws _draws = new();
+
     /// <summary>Runs until something ends the run; gives why, or null when the window was closed.</summary>
     public string? Run()
     {
@@ -50,27 +53,11 @@ internal sealed class FrameLoop(Engine engine, Lifecycle lifecycle, FrameObserve
             TextInput.Pump();
             engine.Frame(dt, sample);
             Audio.Update();
-            // The canvas is walked, laid out and measured here, as the update's last step, so the draw phase only
-            // issues its draws, as raylib alone would.
-            try { Graphics.ResolveCanvas(); }
-            catch (Exception e)
-            {
-                Log.Error($"Laying out the canvas failed: {e.GetType().Name}: {e.Message}");
-            }
+            ResolveDraws(sinceStart.Elapsed.TotalSeconds);
             observers.UpdateDone(frame);
 
             Raylib.BeginDrawing();
-            try
-            {
-                Graphics.Draw(Vibration.Offset());
-                Overlays.Draw(engine.Screen.Width, engine.Screen.Height);
-            }
-            catch (Exception e)
-            {
-                // A picture that cannot be drawn this frame is no reason to stop the game (or lose its state).
-                Log.Error($"Drawing the frame failed: {e.GetType().Name}: {e.Message}");
-            }
-            Overlays.DrawSaveStatus(Saving.Tick(sinceStart.Elapsed.TotalSeconds), engine.Screen.Width, engine.Screen.Height);
+            DrawList.Replay(_draws.Ops, _draws.Vertices);
             observers.DrawsIssued(frame);
             Raylib.EndDrawing();
             observers.FrameShown(frame);
@@ -79,5 +66,28 @@ internal sealed class FrameLoop(Engine engine, Lifecycle lifecycle, FrameObserve
             if (frame.Failed) return null;
             frame.Next();
         }
+    }
+
+    /// <summary>
+    /// The whole picture (world, canvas, overlays, the save status) is walked, laid out and measured here, as the
+    /// update's last step, after which nothing changes before it is drawn: the draw phase only issues the draws,
+    /// as raylib alone would. A part that fails is drawn as far as it got, and the parts after it still are.
+    /// </summary>
+    private void ResolveDraws(double sinceStart)
+    {
+        _draws.Clear();
+        DrawList.Deferring = _draws;
+        try
+        {
+            // A picture that cannot be drawn this frame is no reason to stop the game (or lose its state).
+            try { Graphics.ResolveWorld(Vibration.Offset()); }
+            catch (Exception e) { Log.Error($"Drawing the world failed: {e.GetType().Name}: {e.Message}"); }
+            try { Graphics.ResolveCanvas(); }
+            catch (Exception e) { Log.Error($"Laying out the canvas failed: {e.GetType().Name}: {e.Message}"); }
+            try { Overlays.Draw(engine.Screen.Width, engine.Screen.Height); }
+            catch (Exception e) { Log.Error($"Drawing the overlays failed: {e.GetType().Name}: {e.Message}"); }
+            Overlays.DrawSaveStatus(Saving.Tick(sinceStart), engine.Screen.Width, engine.Screen.Height);
+        }
+        finally { DrawList.Deferring = null; }
     }
 }

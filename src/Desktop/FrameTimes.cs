@@ -8,7 +8,7 @@ namespace Quorvantel.Desktop;
 /// The benchmark's record of every frame, one line each: the frame's whole length (from the end of the one
 /// before), then how much of it went to the game's update, to issuing the draws and to raylib's flush and
 /// swap, in milliseconds, the bytes the frame allocated on the managed heap, the processor time this thread
-/// spent on the update (which ends with resolving the canvas into its draws) and on issuing the draws (ms): a busy machine stretches the clock times by whatever else it
+/// spent on the update (which ends with resolving the whole picture into its draws) and on issuing the draws (ms): a busy machine stretches the clock times by whatever else it
 /// runs in between, the thread's own time much less; and the position of the scene the frame showed (a
 /// bench finds the scene changes by it). Writing a line allocates nothing, so the record does not disturb
 /// what it measures. A file that stops taking lines (a full disk) is

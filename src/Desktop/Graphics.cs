@@ -12,8 +12,8 @@ using RColor = Raylib_cs.Color;
 namespace Quorvantel.Desktop;
 
 /// <summary>
-/// Draws one frame of the engine's scene: the sky, the 3D objects under a simple lit shader, then the
-/// canvas. Our world is mirrored in z on the way to raylib's right-handed one.
+/// Resolves one frame of the engine's scene into its draws: the sky, the 3D objects under a simple lit shader,
+/// then the canvas. Our world is mirrored in z on the way to raylib's right-handed one.
 /// </summary>
 internal sealed unsafe partial class Graphics : IDisposable
 {
@@ -105,31 +105,36 @@ internal sealed unsafe partial class Graphics : IDisposable
         }
     }
 
-    public void Draw(Vector3 shake)
+    /// <summary>
+    /// The sky, the 3D world and the texts standing in it, as draws through <see cref="DrawList"/>: the window
+    /// resolves them at the end of the update, with the canvas after them, and issues them all in the draw phase.
+    /// </summary>
+    public void ResolveWorld(Vector3 shake)
     {
         var camera = Camera.Main(_engine);
         var width = _engine.Screen.Width;
         var height = _engine.Screen.Height;
-        if (camera is null) DrawList.Clear(RColor.Black);
-        else
+        if (camera is null)
         {
-            var sky = _engine.RenderSettings.Skybox;
-            // The sky paints over the colours only: the depth of the last frame must go too, or whatever moved
-            // would leave its outline standing in front of what lies behind it.
-            if (sky is not null)
-            {
-                DrawList.Clear(RColor.Black);
-                DrawSky(sky, camera, width, height);
-            }
-            else DrawList.Clear(ToRaylib(camera.BackgroundColor));
-            _engine.FindDrawn(_renderers, _effects, _texts);
-            var cam3 = ToRaylib(camera, shake);
-            DrawList.Begin3D(cam3);
-            DrawWorld(camera);
-            DrawList.End3D();
-            DrawTextMeshes(camera, cam3, width, height);
+            DrawList.Clear(RColor.Black);
+            return;
         }
-        IssueCanvas();
+        var sky = _engine.RenderSettings.Skybox;
+        // The sky paints over the colours only: the depth of the last frame must go too, or whatever moved
+        // would leave its outline standing in front of what lies behind it.
+        if (sky is not null)
+        {
+            DrawList.Clear(RColor.Black);
+            DrawSky(sky, camera, width, height);
+        }
+        else DrawList.Clear(ToRaylib(camera.BackgroundColor));
+        _engine.FindDrawn(_renderers, _effects, _texts);
+        var cam3 = ToRaylib(camera, shake);
+        DrawList.Begin3D(cam3);
+        // A world that fails halfway still leaves 3D mode, or the canvas after it would be drawn in it.
+        try { DrawWorld(camera); }
+        finally { DrawList.End3D(); }
+        DrawTextMeshes(camera, cam3, width, height);
     }
 
     // ---- conversions -----------------------------------------------------------------------------------

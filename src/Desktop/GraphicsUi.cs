@@ -27,31 +27,12 @@ internal sealed unsafe partial class Graphics
     // Under a window that asks for a choice nothing takes a press, so nothing there may look as if it would.
     private static readonly RColor UnderWindowShade = new(0, 0, 0, 130);
 
-    private readonly DeferredDraws _canvas = new();
-    private bool _canvasResolved;
-
     /// <summary>
-    /// Resolves the canvas into its draws, to be issued by <see cref="Draw"/>: called at the end of the frame's
-    /// update, after which nothing in the game changes before the draws, so what is drawn is what this saw.
+    /// The canvases, as draws through <see cref="DrawList"/>: the engine lays every element out; we paint images,
+    /// texts and carets in order.
     /// </summary>
-    public void ResolveCanvas()
-    {
-        _canvas.Clear();
-        // Set first: a canvas that failed halfway is drawn as far as it got, not resolved a second time.
-        _canvasResolved = true;
-        DrawList.Deferring = _canvas;
-        try { DrawCanvas(_engine.Screen.Width, _engine.Screen.Height); }
-        finally { DrawList.Deferring = null; }
-    }
+    public void ResolveCanvas() => DrawCanvas(_engine.Screen.Width, _engine.Screen.Height);
 
-    private void IssueCanvas()
-    {
-        if (!_canvasResolved) ResolveCanvas();
-        _canvasResolved = false;
-        DrawList.Replay(_canvas.Ops, _canvas.Vertices);
-    }
-
-    /// <summary>The canvases: the engine lays every element out; we paint images, texts and carets in order.</summary>
     private void DrawCanvas(int width, int height)
     {
         _engine.Ui.BuildDrawList(_ui);

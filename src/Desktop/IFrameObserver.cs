@@ -9,7 +9,7 @@ namespace Quorvantel.Desktop;
 ///
 /// Call order, every frame:
 ///   FrameBegun   before anything of the frame: the window's size, the input and the engine's update follow
-///   UpdateDone   the engine's frame, the sound and the canvas's draws (resolved, not issued) are done; no draw
+///   UpdateDone   the engine's frame, the sound and the frame's draws (resolved, not issued) are done; no draw
 ///                issued yet
 ///   DrawsIssued  every draw of the frame is issued and the picture is still in the back buffer (it can be read
 ///                back here); raylib's flush and swap follow
