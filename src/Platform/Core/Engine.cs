@@ -6,12 +6,6 @@ using Quorvantel.Platform.Storage;
 
 namespace Quorvantel.Platform;
 
-/// <summary>A system stepped with the engine's fixed step (the physics step is one).</summary>
-public interface IFixedStepSystem
-{
-    void FixedStep(float dt);
-}
-
 /// <summary>
 /// The engine: one active scene, the frame in a fixed order, and fault containment around every call
 /// into game code. Hosts (the window, the headless test host) feed it frame times and pointer samples.
@@ -714,5 +708,3 @@ public sealed partial class Engine
         }
     }
 }
-
-public enum ContactKind { TriggerEnter, TriggerExit, CollisionEnter, CollisionExit }
