@@ -17,7 +17,8 @@ public sealed class Bonus : Component
         var reward = rewards.GetReward(day);
         Log.Info(reward.Unit);
         Log.Info(reward.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Store.SetInt(RewardKey, Store.GetInt(RewardKey) + reward.Amount);
+        // Held at the limit like the wallet's sums: a wrapped total would be stored as a debt.
+        Store.SetInt(RewardKey, Amounts.Sum(Store.GetInt(RewardKey), reward.Amount));
         Store.Flush();
     }
 

@@ -164,6 +164,19 @@ public sealed class PickupsAndDeveloperButtonsTests
     }
 
     [Fact]
+    public void A_daily_reward_claimed_onto_a_total_near_the_limit_stops_at_the_limit()
+    {
+        var run = new GameRun();
+        run.Open("Level01");
+        run.Step();
+        var bonus = run.Engine.CreateObject("Daily").AddComponent<Bonus>();
+        run.Store.SetInt("MY_REWARD_KEY", int.MaxValue - 1);
+
+        bonus.OnClaimPrizeDailyRewards(0);
+        Assert.Equal(int.MaxValue, run.Store.Durable["MY_REWARD_KEY"]);
+    }
+
+    [Fact]
     public void The_report_client_is_configured_once_over_two_scenes()
     {
         var run = new SmallRun()
