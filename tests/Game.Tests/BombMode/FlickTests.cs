@@ -133,33 +133,30 @@ public class FlickTests
         Assert.True(velocities[0].Z > 15 && velocities[0].Y > 0, velocities[0].ToString());
     }
 
-    [Fact]
-    public void With_instant_spawn_the_next_bomb_comes_at_once_and_the_thrown_one_lasts_8_s()
+    // With instant spawn the next bomb comes at once and the thrown one lasts 8 s; without it the next comes
+    // 0.4 s later and the thrown one goes after 5 s. The waits follow the throw one after another: none waiting
+    // for the first (skipped at 0), one waiting after the second, the thrown bomb still there after the third
+    // and gone after the fourth.
+    [Theory]
+    [InlineData(true, 0f, 1f / 60f, 6f, 2.1f)]
+    [InlineData(false, 0.35f, 0.1f, 4.4f, 0.2f)]
+    public void The_next_bomb_follows_a_throw_at_once_or_0_4_s_later_and_the_thrown_one_lasts_8_s_or_5_s(
+        bool instantSpawn, float noneFor, float thenOneWithin, float thrownStillThereAfter, float thrownGoneAfter)
     {
         var (run, bomb, grab) = Ready(1f / 60f);
-        DamageManager.sharedInstance!.instantSpawn = true;
+        DamageManager.sharedInstance!.instantSpawn = instantSpawn;
         run.FlickBombTo(grab + new Vector2(0, 250));
         Assert.True(bomb.GetComponent<ThrowRocket>()!.thrown);
-        run.Step();
+        if (noneFor > 0)
+        {
+            run.Seconds(noneFor);
+            Assert.Null(run.WaitingBomb());
+        }
+        run.Seconds(thenOneWithin);
         Assert.NotNull(run.WaitingBomb());
-        run.Seconds(6);
+        run.Seconds(thrownStillThereAfter);
         Assert.True(EngineObject.IsAlive(bomb));
-        run.Seconds(2.1f);
-        Assert.False(EngineObject.IsAlive(bomb));
-    }
-
-    [Fact]
-    public void Without_it_the_next_bomb_comes_0_4_s_later_and_the_thrown_one_goes_after_5_s()
-    {
-        var (run, bomb, grab) = Ready(1f / 60f);
-        run.FlickBombTo(grab + new Vector2(0, 250));
-        run.Seconds(0.35f);
-        Assert.Null(run.WaitingBomb());
-        run.Seconds(0.1f);
-        Assert.NotNull(run.WaitingBomb());
-        run.Seconds(4.4f);
-        Assert.True(EngineObject.IsAlive(bomb));
-        run.Seconds(0.2f);
+        run.Seconds(thrownGoneAfter);
         Assert.False(EngineObject.IsAlive(bomb));
     }
 
