@@ -82,6 +82,8 @@ internal sealed class DesktopHost
         }
 
         FrameTimes? frameTimes = null;
+        // Flushes what the game leaves unflushed soon after it is written, so a kill loses nothing older.
+        var saving = new FlushRetry(store);
         try
         {
             // The yardstick times its replay only.
@@ -99,7 +101,7 @@ internal sealed class DesktopHost
                     Audio = audio,
                     TextInput = textInput,
                     Vibration = services.Vibration,
-                    Saving = new FlushRetry(store),
+                    Saving = saving,
                     Log = log,
                 };
                 why = loop.Run() ?? why;
@@ -109,6 +111,9 @@ internal sealed class DesktopHost
         finally
         {
             frameTimes?.Dispose();
+            // A save of the host's own still under way finishes first, so the quit's flush is the last word and
+            // what it says (saved or not) is so.
+            saving.Finish();
             // Whatever ends the loop, even a fault of the host itself, the quit phase runs and the store is
             // made durable before the window goes.
             lifecycle.Quit(why);

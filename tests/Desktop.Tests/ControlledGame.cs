@@ -25,6 +25,16 @@ internal sealed class ControlledGame(IEnumerable<string> args) : IDisposable
         return before;
     }
 
+    /// <summary>Waits until <paramref name="done"/> holds, failing with <paramref name="what"/> if the game ends first.</summary>
+    public void WaitUntil(string what, Func<bool> done) => _game.WaitUntil(what, done);
+
+    /// <summary>Ends the run as a crash or a power cut would: SIGKILL, nothing tidy.</summary>
+    public void Kill()
+    {
+        _game.Signal("KILL");
+        _game.WaitForExit();
+    }
+
     /// <summary>Ends the run as a window close does and gives the exit code.</summary>
     public int Quit()
     {

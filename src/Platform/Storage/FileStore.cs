@@ -8,21 +8,29 @@ namespace Quorvantel.Platform.Storage;
 /// beside it as <c>.bak</c>.
 /// </summary>
 /// <remarks>
-/// Reads and writes go to memory; only <see cref="Flush"/> touches the disk. A flush writes a temporary file,
+/// Reads and writes go to memory; only <see cref="Flush"/> touches the disk. One flush runs at a time, and it holds
+/// the values only while it copies them, so reads and writes on the main thread never wait for a slow disk while
+/// the host's own flush runs on another thread. A flush writes a temporary file,
 /// syncs it, and renames it over the old file (which becomes the backup), so a crash at any moment leaves the old
 /// or the new file whole. A file that cannot be used is moved aside under a new name before anything else is
 /// written, so a player's progress is never overwritten by a store that failed to read it.
 /// </remarks>
-public sealed class FileStore : IKeyValueStore
+public sealed class FileStore : IDurableStore
 {
     public const string DefaultFileName = "store.json";
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    // _gate guards the values and their version, and is held only for memory work; _flushing lets one flush at a
+    // time at the disk and guards what only a flush touches (the main file's state, the failure count).
     private readonly object _gate = new();
+    private readonly object _flushing = new();
     private readonly DebugLog _log;
     private MainFile _main;
-    private bool _dirty;
+    // Every change counts up _version; a flush that wrote the values of version v makes v the flushed one.
+    private long _version;
+    private long _flushedVersion;
     private int _failedFlushes;
+    private volatile string? _lastFlushError;
     private readonly DataFolderClaim? _claim;
 
     /// <summary>
@@ -63,13 +71,17 @@ public sealed class FileStore : IKeyValueStore
     /// <summary>Where a flush writes before the rename; a crash can leave it behind, and the next flush overwrites it.</summary>
     public string TempPath { get; }
 
-    /// <summary>True while some write has not been made durable by a flush.</summary>
     /// <summary>Why the last flush failed, or null when it worked: the host tells the player progress is at risk.</summary>
-    public string? LastFlushError { get; private set; }
+    public string? LastFlushError
+    {
+        get => _lastFlushError;
+        private set => _lastFlushError = value;
+    }
 
+    /// <summary>True while some write has not been made durable by a flush.</summary>
     public bool HasUnflushedChanges
     {
-        get { lock (_gate) return _dirty; }
+        get { lock (_gate) return _version != _flushedVersion; }
     }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -85,7 +97,7 @@ public sealed class FileStore : IKeyValueStore
         {
             if (_values.TryGetValue(key, out var old) && old == value) return;
             _values[key] = value;
-            _dirty = true;
+            _version++;
         }
     }
 
@@ -99,7 +111,7 @@ public sealed class FileStore : IKeyValueStore
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
-            if (_values.Remove(key)) _dirty = true;
+            if (_values.Remove(key)) _version++;
     }
 
     public void DeleteAll()
@@ -108,7 +120,7 @@ public sealed class FileStore : IKeyValueStore
         {
             if (_values.Count == 0) return;
             _values.Clear();
-            _dirty = true;
+            _version++;
         }
     }
 
@@ -119,7 +131,7 @@ public sealed class FileStore : IKeyValueStore
 
     public bool Flush()
     {
-        lock (_gate)
+        lock (_flushing)
         {
             if (_claim is not null && !_claim.TryHold())
             {
@@ -130,7 +142,15 @@ public sealed class FileStore : IKeyValueStore
                 LastFlushError = why;
                 return false;
             }
-            if (!_dirty && _main == MainFile.Ours && File.Exists(FilePath))
+            long version;
+            byte[] bytes;
+            lock (_gate)
+            {
+                version = _version;
+                // Copied out here, the values are free for the game again while the disk is written.
+                bytes = StoreFile.Serialize(_values);
+            }
+            if (version == _flushedVersion && _main == MainFile.Ours && File.Exists(FilePath))
             {
                 LastFlushError = null;
                 return true;
@@ -157,7 +177,6 @@ public sealed class FileStore : IKeyValueStore
                 ClearTemp();
 
                 step = $"writing {TempPath}";
-                var bytes = StoreFile.Serialize(_values);
                 // A new file only: whatever stood at the temporary path has just gone, so nothing is followed or
                 // opened that this flush did not make.
                 using (var stream = new FileStream(TempPath, OwnerOnly.Options(FileMode.CreateNew, FileShare.None)))
@@ -178,7 +197,8 @@ public sealed class FileStore : IKeyValueStore
                 step = $"syncing {Folder}";
                 DirectorySync.Sync(Folder);
 
-                _dirty = false;
+                // Only what this flush wrote is durable; a write made meanwhile waits for the next one.
+                lock (_gate) _flushedVersion = Math.Max(_flushedVersion, version);
                 if (_failedFlushes > 0)
                     _log.Info($"Store flush to {FilePath} works again after {_failedFlushes} failed attempt(s).");
                 _failedFlushes = 0;
@@ -215,7 +235,7 @@ public sealed class FileStore : IKeyValueStore
                     // copy so the bad entries can still be looked at. The backup is left alone: it stays the last copy
                     // that was good throughout.
                     Take(main.Entries);
-                    _dirty = true;
+                    _version++;
                     var (aside, error) = TrySetAside(FilePath, copy: true);
                     _main = aside is null ? MainFile.MustGoAside : MainFile.Preserved;
                     _log.Warning($"Store file {FilePath} has entries that are not 32-bit integers ({main.Describe()}); " +
@@ -235,7 +255,7 @@ public sealed class FileStore : IKeyValueStore
                                    ? $"it could not be set aside ({error}) and will not be overwritten until it is."
                                    : $"kept aside as {aside}."));
                     LoadBackup();
-                    _dirty = true;
+                    _version++;
                     return;
                 }
 
@@ -247,7 +267,7 @@ public sealed class FileStore : IKeyValueStore
                     // during a flush), so someone removed it; the backup is the best there is.
                     _log.Warning($"Store file {FilePath} is missing.");
                     LoadBackup();
-                    _dirty = true;
+                    _version++;
                 }
                 else
                 {

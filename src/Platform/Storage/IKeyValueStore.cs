@@ -18,3 +18,13 @@ public interface IKeyValueStore
     /// <summary>A snapshot of every key and value as a read would see them now.</summary>
     IReadOnlyDictionary<string, int> Snapshot();
 }
+
+/// <summary>A store that says whether its writes are durable yet and why its last flush failed: what the host's saving watches.</summary>
+public interface IDurableStore : IKeyValueStore
+{
+    /// <summary>True while some write has not been made durable by a flush.</summary>
+    bool HasUnflushedChanges { get; }
+
+    /// <summary>Why the last flush failed, or null when it worked.</summary>
+    string? LastFlushError { get; }
+}

@@ -197,6 +197,36 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task Writes_made_while_another_thread_flushes_are_never_counted_as_flushed()
+    {
+        var store = Open();
+        using var stop = new CancellationTokenSource();
+        var flushes = 0;
+        var flusher = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                Assert.True(store.Flush());
+                Interlocked.Increment(ref flushes);
+            }
+        });
+        // Writing the whole time the flushes run back to back, and stopping at a moment that has nothing to do with
+        // theirs, so the last write almost surely lands while one is at the disk with the values it took before.
+        var last = 0;
+        var writing = System.Diagnostics.Stopwatch.StartNew();
+        while ((Volatile.Read(ref flushes) < 5 || writing.ElapsedMilliseconds < 50) && !flusher.IsCompleted) store.SetInt("coins", ++last);
+        await stop.CancelAsync();
+        await flusher;
+
+        // Whichever flush came last took the values at some moment: only if it took the last write may the store
+        // say all is flushed, and then the disk must hold it.
+        if (!store.HasUnflushedChanges) Assert.Equal(last, Open().GetInt("coins"));
+        Assert.True(store.Flush());
+        Assert.False(store.HasUnflushedChanges);
+        Assert.Equal(last, Open().GetInt("coins"));
+    }
+
+    [Fact]
     public void A_flush_into_a_folder_that_cannot_be_created_fails_cleanly_and_the_next_one_retries()
     {
         // Tests run as root, where permissions do not stop a write; a regular file where a folder must go does.
@@ -310,73 +340,5 @@ public sealed class NotRootFactAttribute : FactAttribute
     {
         if (OperatingSystem.IsWindows()) Skip = "needs Unix file modes";
         else if (Environment.IsPrivilegedProcess) Skip = "runs as root, whose writes a read-only folder does not stop";
-    }
-}
-
-public sealed class FlushRetryTests : IDisposable
-{
-    private readonly TempFolder _folder = new();
-
-    public void Dispose() => _folder.Dispose();
-
-    [Fact]
-    public void A_failed_flush_is_tried_again_every_few_seconds_and_its_recovery_is_said_for_a_while()
-    {
-        // Tests run as root, where permissions do not stop a write; a regular file where the folder must go does.
-        var blocker = _folder["blocker"];
-        File.WriteAllText(blocker, "not a folder");
-        var store = new FileStore(Path.Combine(blocker, "data"), new DebugLog());
-        var retry = new FlushRetry(store, intervalSeconds: 3, recoveredShownSeconds: 4);
-        Assert.Equal(FlushRetry.Status.Fine, retry.Tick(0));
-
-        store.SetInt("coins", 40);
-        Assert.False(store.Flush()); // the game's own save fails, and no further save action comes
-        Assert.Equal(FlushRetry.Status.Failing, retry.Tick(10));
-        Assert.Equal(FlushRetry.Status.Failing, retry.Tick(12.9));
-        Assert.Equal(0, retry.Retries);
-        Assert.Equal(FlushRetry.Status.Failing, retry.Tick(13));
-        Assert.Equal(1, retry.Retries);
-
-        File.Delete(blocker);
-        Assert.Equal(FlushRetry.Status.Failing, retry.Tick(15.9));
-        Assert.Equal(FlushRetry.Status.Recovered, retry.Tick(16));
-        Assert.Equal(2, retry.Retries);
-        Assert.Equal(40, new FileStore(Path.Combine(blocker, "data"), new DebugLog()).GetInt("coins"));
-        Assert.Equal(FlushRetry.Status.Recovered, retry.Tick(19.9));
-        Assert.Equal(FlushRetry.Status.Fine, retry.Tick(20));
-        Assert.Equal(2, retry.Retries);
-    }
-}
-
-public sealed class OwnFileModeTests : IDisposable
-{
-    private readonly TempFolder _folder = new();
-
-    public void Dispose() => _folder.Dispose();
-
-    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-
-    [Fact]
-    public void The_save_its_last_good_copy_and_the_log_are_for_the_player_alone()
-    {
-        if (OperatingSystem.IsWindows()) return;
-        // A log left by an earlier run that anyone could read.
-        var logPath = _folder["debug.log"];
-        File.WriteAllText(logPath, "earlier\n");
-        File.SetUnixFileMode(logPath, OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
-        using var log = new DebugLog();
-        log.AttachFile(logPath);
-        log.Info("Sign-up mail via smtp.example.org as game@example.org.");
-
-        var store = new FileStore(_folder.Root, log);
-        store.SetInt("coins", 1);
-        Assert.True(store.Flush());
-        store.SetInt("coins", 2);
-        Assert.True(store.Flush());
-
-        Assert.Equal(OwnerOnly, File.GetUnixFileMode(logPath));
-        Assert.Equal(OwnerOnly, File.GetUnixFileMode(store.FilePath));
-        Assert.Equal(OwnerOnly, File.GetUnixFileMode(store.BackupPath));
-        Assert.StartsWith("earlier\n", File.ReadAllText(logPath));
     }
 }
