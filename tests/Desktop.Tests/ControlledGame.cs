@@ -4,9 +4,12 @@ namespace Quorvantel.Desktop.Tests;
 /// The real executable driven through its command channel (--control): each command is written to its standard
 /// input and answered once it has taken effect in the game, so a script waits for the game, not for a time.
 /// </summary>
-internal sealed class ControlledGame(IEnumerable<string> args) : IDisposable
+internal sealed class ControlledGame(IEnumerable<string> args, IReadOnlyList<string>? wrapper = null) : IDisposable
 {
-    private readonly RunningGame _game = new(new[] { "--control" }.Concat(args), input: true);
+    private readonly RunningGame _game = new(new[] { "--control" }.Concat(args), input: true, wrapper: wrapper);
+
+    /// <summary>The game itself: its process, its window and all it printed.</summary>
+    public RunningGame Game => _game;
 
     /// <summary>What the game wrote to its standard error (its debug log) so far.</summary>
     public string[] Log => _game.ErrorLines;

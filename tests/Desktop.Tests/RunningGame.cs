@@ -22,8 +22,9 @@ internal sealed class RunningGame : IDisposable
     /// <param name="interruptIgnored">Start it as a script's background job is started: with SIGINT ignored.</param>
     /// <param name="environment">Variables set for the game (its mail settings, the roots it trusts).</param>
     /// <param name="input">Its standard input is ours to write (<see cref="Send"/>), as the command channel reads it.</param>
+    /// <param name="wrapper">A program and its arguments that start the game in its turn (by exec, so it keeps the process id).</param>
     public RunningGame(IEnumerable<string> args, OwnDisplay? display = null, bool interruptIgnored = false, IReadOnlyDictionary<string, string>? environment = null,
-        bool input = false)
+        bool input = false, IReadOnlyList<string>? wrapper = null)
     {
         if (display is null) display = _ownDisplay = new OwnDisplay();
         Display = display;
@@ -32,6 +33,7 @@ internal sealed class RunningGame : IDisposable
         List<string> launcher = ["env", "--default-signal=HUP"];
         if (environment is not null) launcher.AddRange(environment.Select(v => $"{v.Key}={v.Value}"));
         if (interruptIgnored) launcher.AddRange(["sh", "-c", "trap '' INT; exec \"$@\"", "sh"]);
+        if (wrapper is not null) launcher.AddRange(wrapper);
         var psi = DesktopProcess.StartInfo(args, display.Name, launcher);
         psi.RedirectStandardInput = input;
         _process = Process.Start(psi)!;
