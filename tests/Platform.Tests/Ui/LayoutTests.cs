@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvantel.Platform.Rendering;
 using Quorvantel.Platform.Ui;
 
 namespace Quorvantel.Platform.Tests.Ui;
@@ -53,6 +54,44 @@ public class LayoutTests
     {
         var canvas = new Canvas { MatchWidthOrHeight = match };
         Assert.Equal(expected, canvas.ScaleFor(1280, 720), 4);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(420, 960)]
+    [InlineData(720, 1000)]
+    [InlineData(1280, 720)]
+    public void A_fitted_canvas_shows_its_whole_reference_and_a_camera_keeping_the_width_stays_lined_up_with_it(int width, int height)
+    {
+        // A page the size of the reference in the middle of the canvas, and the camera that draws the world behind it.
+        UiRect page = null!;
+        Camera camera = null!;
+        var ui = UiScene.Build((u, s) =>
+        {
+            u.Canvas.ReferenceWidth = 540;
+            u.Canvas.ReferenceHeight = 960;
+            u.Canvas.FitInside = true;
+            page = s.CreateObject("page", u.Canvas.Transform).AddComponent<UiRect>();
+            page.Size = new(540, 960);
+            var eye = s.CreateObject("camera");
+            eye.Transform.Position = new Vector3(0, 0, -10);
+            camera = eye.AddComponent<Camera>();
+            var keep = eye.AddComponent<KeepWidthInView>();
+            (keep.ReferenceWidth, keep.ReferenceHeight) = (540, 960);
+        });
+        // The world points at the corners of the view on the reference's own shape, ten units away.
+        ui.Host.Step(1);
+        var corners = new[] { new Vector3(0, 0, 10), new Vector3(1, 1, 10) }.Select(camera.ViewportToWorldPoint).ToArray();
+
+        ui.Engine.Screen.Width = width;
+        ui.Engine.Screen.Height = height;
+        ui.Host.Step(1);
+
+        var r = page.ScreenRect!.Value;
+        Assert.True(r.X >= -1e-3f && r.Y >= -1e-3f && r.XMax <= width + 1e-3f && r.YMax <= height + 1e-3f, $"{r} is not inside {width}x{height}");
+        Assert.True(MathF.Abs(r.Width - width) < 1e-3f || MathF.Abs(r.Height - height) < 1e-3f, $"{r} fills neither way of {width}x{height}");
+        var seen = corners.Select(c => camera.WorldToScreenPoint(c)).Select(p => new Vector2(p.X, p.Y)).ToArray();
+        Assert.Equal(new[] { r.Min, r.Max }, seen, (a, b) => Vector2.Distance(a, b) < 0.5f);
     }
 
     [Fact]
