@@ -93,6 +93,9 @@ public sealed class coinsForLife : Component
         Wallet.Store(Store, WalletPart.Coins);
         Wallet.Store(Store, goods);
         Store.Flush();
+        // Practice shows a count of its own in place of the tries, so there only its notice line tells the player
+        // where the balls went; the levels show the new tries themselves and hold no notice line.
+        if (goods == WalletPart.Tries) Notice.Show(Engine, $"+{amount} balls for the levels: you have {Tries.tries}");
     }
 
     // The reload takes effect after the handler, so everything set after it reaches the replayed level; the

@@ -73,4 +73,29 @@ public class PracticePlayTests
         Assert.Equal(6, store.Durable["tries"]);
         Assert.Empty(run.Errors);
     }
+
+    [Fact]
+    public void Balls_bought_in_the_shop_say_they_went_to_the_saved_tries_while_the_practice_count_stays()
+    {
+        var store = new MemoryStore(new Dictionary<string, int> { ["coins"] = 900, ["tries"] = 6 });
+        var run = new PlayRun(store).Open("Practice");
+        run.Step();
+        run.Click("Level/Canvas/TapToStart/Play");
+        run.Click("Level/Overlay/Menus/MenuButton");
+        run.Click("Level/Overlay/Menus/PopUp/Window/Shop");
+
+        run.Click("Level/Overlay/Menus/Shop/Window/LifeThirty");
+        run.Step();
+        Assert.Equal((600, 36), (store.Durable["coins"], store.Durable["tries"]));
+        // The count on the screen is practice's own; only the notice says where the 30 went.
+        Assert.Equal("15", run.TextOf("PracticeTries/Count"));
+        Assert.True(run.Shown("PracticeNotice/Notice"), "nothing on the screen says the balls were bought");
+        Assert.True(run.Component<Platform.Ui.Text>("PracticeNotice/Notice/Label").Enabled);
+        Assert.Equal("+30 balls for the levels: you have 36", run.TextOf("PracticeNotice/Notice/Label"));
+        // Above the shop, where the shop's own offers stay pressable.
+        run.Click("Level/Overlay/Menus/Shop/Window/LifeSeventhy");
+        run.Step();
+        Assert.Equal("+70 balls for the levels: you have 106", run.TextOf("PracticeNotice/Notice/Label"));
+        Assert.Empty(run.Errors);
+    }
 }
