@@ -208,6 +208,10 @@ public class HitsAndBombsTests
         var run = Over(advertReady: false);
         var refill = run.Component<Button>("Canvas/GameOver/Window/Refill");
         Assert.False(refill.Interactable);
+        // Dimmed, yet whole: the line that says the refill was used, kept under the button, does not show through.
+        run.Step();
+        Assert.Equal(1f, refill.Image!.DrawColor.A);
+        Assert.True(run.Shown("Canvas/GameOver/Window/RefillUsed"));
 
         run.Services.Adverts.SetReady("rewardedVideo", true);
         run.Step();
