@@ -12,10 +12,12 @@ public class ChainedMenuTests
 {
     private const string Menus = "Level/Overlay/Menus";
 
-    [Fact]
-    public void One_run_pauses_replays_in_every_way_and_leaves_through_the_pop_up()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void One_run_pauses_replays_in_every_way_and_leaves_through_the_pop_up(bool sliced)
     {
-        var run = new OneRun(new MemoryStore(new Dictionary<string, int> { ["coins"] = 250 })).Open("MainMenu");
+        var run = new OneRun(new MemoryStore(new Dictionary<string, int> { ["coins"] = 250 }), sliced ? TimeSpan.Zero : null).Open("MainMenu");
         run.MenuPlay();
 
         var level01 = ScenePlays.Level("Level01");
@@ -37,8 +39,10 @@ public class ChainedMenuTests
         var level02 = ScenePlays.Level("Level02");
         level02.ChecksPlay(run);
         level02.Fail(run);
+        var adverts = run.Play.Services.Adverts.ShownPlacements.Count;
         run.Leave("Level/Canvas/GameOver/Window/AdReplay", "Level02", "ADVERT REPLAY");
-        Assert.True(run.Play.Services.Adverts.IsShowing, $"{run.Where}: the replay showed no advert");
+        // Built a slice a frame, the level may take longer than the advert lasts: it was shown, whether or not it still is.
+        Assert.True(run.Play.Services.Adverts.ShownPlacements.Skip(adverts).Contains("rewardedVideo"), $"{run.Where}: the replay showed no advert");
         level02.ChecksPlay(run);
         PausesAndResumes(run);
         level02.Pass(run);

@@ -7,14 +7,18 @@ namespace Quorvantel.Game.PlayTests;
 /// <summary>
 /// The game played in one run as a person plays it, nothing reset between scenes: from the main menu through
 /// all 45 levels by NEXT, each played, failed, retried (or replayed), played again and passed, NEXT pressed three
-/// times over, back to the menu with every score, unlock and the wallet stored, and in again.
+/// times over, back to the menu with every score, unlock and the wallet stored, and in again. Played both ways
+/// a scene can come: whole at once, and built a slice a frame as the window builds it, at the slice of nothing, so
+/// the scene left runs on through every frame of the next one's build.
 /// </summary>
 public class ChainedPlayTests
 {
-    [Fact]
-    public void One_run_plays_every_level_by_next_fails_and_retries_each_and_comes_back_through_the_menu()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void One_run_plays_every_level_by_next_fails_and_retries_each_and_comes_back_through_the_menu(bool sliced)
     {
-        var run = new OneRun().Open("MainMenu");
+        var run = new OneRun(buildSlice: sliced ? TimeSpan.Zero : null).Open("MainMenu");
         run.MenuPlay();
 
         // Level01 is passed first: from here on level 1's outcome stands for the rest of the run.

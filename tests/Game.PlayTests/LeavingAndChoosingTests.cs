@@ -13,10 +13,12 @@ public class LeavingAndChoosingTests
 {
     private const string Menus = "Level/Overlay/Menus";
 
-    [Fact]
-    public void One_run_keeps_each_passed_score_starts_chosen_levels_anew_and_keeps_the_saved_tries()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void One_run_keeps_each_passed_score_starts_chosen_levels_anew_and_keeps_the_saved_tries(bool sliced)
     {
-        var run = new OneRun(new MemoryStore(new Dictionary<string, int> { ["coins"] = 800, ["tries"] = 6 })).Open("MainMenu");
+        var run = new OneRun(new MemoryStore(new Dictionary<string, int> { ["coins"] = 800, ["tries"] = 6 }), sliced ? TimeSpan.Zero : null).Open("MainMenu");
         var play = run.Play;
 
         // Practice: its restart sets a count of 15 that must not reach the saved tries, by the menu or the

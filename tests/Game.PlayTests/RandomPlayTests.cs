@@ -25,7 +25,9 @@ public sealed class RandomPlayTests(ITestOutputHelper output)
     {
         var seed = int.TryParse(Environment.GetEnvironmentVariable("QUORVANTEL_RANDOM_SEED"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : BaseSeed;
         var scenes = SceneList.Load(PlayRun.ScenesJson).Entries.Where(e => !e.Missing).Select(e => e.Name).ToList();
-        var chains = scenes.Select(name => $"{name}={ChainSeed(seed, name)}").ToList();
+        // Every other chain builds its scenes a slice a frame, the slice of nothing, as the window builds them at
+        // its harshest: the scene left runs on through every frame of the next one's build.
+        var chains = scenes.Select((name, i) => $"{name}={ChainSeed(seed, name)}{(i % 2 == 1 ? "=sliced" : "")}").ToList();
 
         // One child per chain, as many at once as there are cores: chains differ in length several times over
         // (a level's chain runs longest), so a core that finishes early takes the next chain instead of waiting
@@ -40,12 +42,13 @@ public sealed class RandomPlayTests(ITestOutputHelper output)
 
         var summary = new StringBuilder($"{reports.Count} chains, {children} processes at a time, {clock.Elapsed.TotalSeconds:0.0} s, base seed {seed}\n");
         foreach (var r in reports.OrderBy(r => r.Start, StringComparer.Ordinal))
-            summary.AppendLine(CultureInfo.InvariantCulture, $"  {r.Start} (seed {r.Seed}): {r.Presses} presses, {r.BallPresses} on the ball, {r.ClockChecks} clock checks, {r.Restarts} restarts; frames {string.Join(", ", r.FramesIn.Select(kv => $"{kv.Key} {kv.Value}"))}");
+            summary.AppendLine(CultureInfo.InvariantCulture, $"  {r.Start} (seed {r.Seed}{(r.Sliced ? ", sliced" : "")}): {r.Presses} presses, {r.BallPresses} on the ball, {r.ClockChecks} clock checks, {r.Restarts} restarts; frames {string.Join(", ", r.FramesIn.Select(kv => $"{kv.Key} {kv.Value}"))}");
         output.WriteLine(summary.ToString());
 
         var failed = reports.Where(r => r.Failures.Count > 0).ToList();
         Assert.True(failed.Count == 0, string.Join("\n\n", failed.Select(r => string.Join("\n", r.Failures) + "\n  last steps: " + string.Join(" | ", r.Trail))));
         Assert.Equal(scenes.Order(StringComparer.Ordinal), reports.Select(r => r.Start).Order(StringComparer.Ordinal));
+        Assert.Contains(reports, r => r.Sliced);
         Assert.All(reports, r => Assert.Equal(RandomPlayer.FramesPerScene, r.FramesIn[r.Start]));
     }
 

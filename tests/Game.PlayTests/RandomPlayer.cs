@@ -13,6 +13,9 @@ public sealed class RandomReport
 {
     public string Start { get; set; } = "";
     public int Seed { get; set; }
+
+    /// <summary>Whether the chain's scenes were built a slice a frame, as the window builds them.</summary>
+    public bool Sliced { get; set; }
     public Dictionary<string, int> FramesIn { get; set; } = new();
     public int Presses { get; set; }
     public int BallPresses { get; set; }
@@ -58,6 +61,7 @@ public sealed class RandomPlayer
     private readonly Random _random;
     private readonly RandomReport _report;
     private readonly int _framesPerScene;
+    private readonly TimeSpan? _buildSlice;
     private readonly Queue<string> _trail = new();
 
     private MemoryStore _store = new();
@@ -96,11 +100,12 @@ public sealed class RandomPlayer
     private bool _inPractice;
     private int _practiceCameWith, _practiceStored, _practiceGained;
 
-    public RandomPlayer(string start, int seed, int framesPerScene = FramesPerScene)
+    public RandomPlayer(string start, int seed, int framesPerScene = FramesPerScene, TimeSpan? buildSlice = null)
     {
         _random = new Random(seed);
         _framesPerScene = framesPerScene;
-        _report = new RandomReport { Start = start, Seed = seed };
+        _buildSlice = buildSlice;
+        _report = new RandomReport { Start = start, Seed = seed, Sliced = buildSlice is not null };
     }
 
     private Engine Engine => _host.Engine;
@@ -142,6 +147,7 @@ public sealed class RandomPlayer
     {
         _log = new DebugLog();
         (_host, _) = RealGame.NewRun(_store, _log);
+        Engine.Scenes.BuildSlice = _buildSlice;
         _logSeen = 0;
         _down = false;
         if (!_host.Start(_report.Start)) Fail($"{_report.Start} did not load");
@@ -167,8 +173,14 @@ public sealed class RandomPlayer
     {
         if (_down) Release();
         Note($"back to {_report.Start}");
+        var from = Engine.Scenes.ActiveSceneName;
         if (!Engine.Scenes.LoadScene(_report.Start)) Fail($"{_report.Start} could not be loaded again");
-        _host.Step();
+        // A build a slice a frame takes as many frames as it has pieces (and a load the player asked for just
+        // before goes first); the scene left runs meanwhile, untouched.
+        var frames = 0;
+        for (; Engine.Scenes.ActiveSceneName != _report.Start && frames < RealGame.ChangeFrames; frames++) _host.Step();
+        if (Engine.Scenes.ActiveSceneName != _report.Start)
+            Fail($"{_report.Start}, asked for again from {from}, is not shown {frames} frames later: {Engine.Scenes.ActiveSceneName} is");
         CheckLog();
         // Not a press of the game's: whatever the load itself does to the scores and tries is not the player's.
         SeeScores();

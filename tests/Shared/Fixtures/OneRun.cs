@@ -193,7 +193,7 @@ public static class ScenePlays
 /// <summary>The chain's one run and the presses every scene shares.</summary>
 public sealed class OneRun
 {
-    public OneRun(MemoryStore? store = null) => Play = new PlayRun(store);
+    public OneRun(MemoryStore? store = null, TimeSpan? buildSlice = null) => Play = new PlayRun(store, buildSlice);
 
     public PlayRun Play { get; }
 
@@ -221,8 +221,7 @@ public sealed class OneRun
         var from = Play.Engine.Scenes.Active;
         Play.Click(button);
         Steps.Add(step);
-        Assert.True(Play.StepUntil(() => Play.Engine.Scenes.Active != from, 3), $"{Where}: {step} did not leave the scene");
-        Play.Step();
+        Play.WaitForChange(from, $"{Where}: {step}");
         Assert.Equal(arrives, Play.Scene);
     }
 
@@ -232,6 +231,7 @@ public sealed class OneRun
     /// </summary>
     public void NextPressedThrice(LevelPlay level)
     {
+        var from = Play.Engine.Scenes.Active;
         var key = TimedLevels.ScoreKey(Play.Engine.Scenes.ActiveScenePosition);
         var score = Score.scoreValue;
         Play.Click("Level/Canvas/LevelComplete/Window/Next");
@@ -247,8 +247,7 @@ public sealed class OneRun
             Play.Click("Level/Canvas/LevelComplete/Window/Menu");
         }
         Assert.Equal(kept, Play.Store.Durable);
-        Assert.True(Play.StepUntil(() => Play.Scene != level.Scene, 3), $"{Where}: NEXT did not leave");
-        Play.Step();
+        Play.WaitForChange(from, $"{Where}: NEXT");
         Assert.Equal(level.Next, Play.Scene);
         Assert.Equal(score, Play.Store.Durable[key]);
     }

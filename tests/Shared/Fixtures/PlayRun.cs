@@ -14,18 +14,20 @@ namespace Quorvantel.Game.Tests.Fixtures;
 /// <summary>
 /// One run of the real game headlessly: the scene list and scene files of content/scenes, a memory store,
 /// the service stand-ins and the real physics, in the desktop window's size (540 x 960) at 60 frames a
-/// second, with touch 0 played like the mouse plays it.
+/// second, with touch 0 played like the mouse plays it. With a build slice, scenes asked for after the first are
+/// built a slice a frame while the old one goes on, as the window builds them.
 /// </summary>
 public sealed class PlayRun
 {
     public const int Width = RealGame.Width;
     public const int Height = RealGame.Height;
 
-    public PlayRun(MemoryStore? store = null)
+    public PlayRun(MemoryStore? store = null, TimeSpan? buildSlice = null)
     {
         Store = store ?? new MemoryStore();
         Log = new DebugLog();
         (Host, Services) = RealGame.NewRun(Store, Log);
+        Engine.Scenes.BuildSlice = buildSlice;
     }
 
     /// <summary>The face sprites the selectors load, as the window provides them.</summary>
@@ -68,6 +70,19 @@ public sealed class PlayRun
     public void Seconds(float seconds) => Host.StepSeconds(seconds);
 
     public bool StepUntil(Func<bool> condition, float maxSeconds) => Host.StepUntil(condition, (int)(maxSeconds * 60));
+
+    /// <summary>
+    /// Steps until the scene shown is no longer <paramref name="from"/>, however many frames its build takes, then
+    /// once more so the new scene has run a frame; fails naming <paramref name="what"/> when it never changes.
+    /// </summary>
+    public void WaitForChange(Scene? from, string what)
+    {
+        var frames = 0;
+        for (; frames < RealGame.ChangeFrames && Engine.Scenes.Active == from; frames++) Step();
+        Assert.True(Engine.Scenes.Active != from,
+            $"{what}: still in {Scene} after {frames} frames (a change {(Engine.Scenes.ChangeUnderWay ? "under way" : "not under way")})");
+        Step();
+    }
 
     public GameObject Object(string path) =>
         Engine.Scenes.Active!.FindByPath(path) ?? throw new InvalidOperationException($"{Scene} has no object '{path}'.");

@@ -17,6 +17,12 @@ public static class RealGame
     public const int Width = 540;
     public const int Height = 960;
 
+    /// <summary>
+    /// The frames a scene change may take before a test calls it stuck: a fade of the game's, and a frame for every
+    /// object and component of the biggest scene (some 2,300) when it is built a slice of nothing a frame.
+    /// </summary>
+    public const int ChangeFrames = 6_000;
+
     public static (HeadlessHost Host, StandInServices Services) NewRun(IKeyValueStore store, DebugLog log)
     {
         var game = typeof(Score).Assembly;

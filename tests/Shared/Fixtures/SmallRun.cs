@@ -60,11 +60,13 @@ public sealed class SmallRun
         return this;
     }
 
-    /// <summary>Loads another scene as the game does, and runs its first frame.</summary>
+    /// <summary>Loads another scene as the game does, waits for the change, and runs one frame after it.</summary>
     public SmallRun Load(string scene)
     {
+        var from = Engine.Scenes.Active;
         Engine.Scenes.LoadScene(scene);
-        Host.Step(2);
+        Assert.True(Host.StepUntil(() => Engine.Scenes.Active != from, RealGame.ChangeFrames), $"{scene} was asked for and {from?.Name} still shows");
+        Host.Step();
         Assert.Equal(scene, Engine.Scenes.ActiveSceneName);
         return this;
     }
