@@ -70,6 +70,32 @@ public class ChainedMenuTests
         Assert.Empty(run.Play.Errors);
     }
 
+    /// <summary>
+    /// The advert replay hides the game-over menu as it asks for the level again; built a slice a frame, the level
+    /// left shows for many frames with its MENU in reach. A press there must not stop the time of the level that
+    /// comes, which would stand still with no pop-up to resume it.
+    /// </summary>
+    [Fact]
+    public void A_press_on_MENU_while_the_replayed_level_is_built_leaves_it_running()
+    {
+        var run = new OneRun(buildSlice: TimeSpan.Zero).Open("MainMenu");
+        run.MenuPlay();
+        var level01 = ScenePlays.Level("Level01");
+        level01.ChecksPlay(run);
+        level01.Fail(run);
+        var play = run.Play;
+        var from = play.Engine.Scenes.Active;
+        play.Click("Level/Canvas/GameOver/Window/AdReplay");
+        Assert.True(play.StepUntil(() => !play.Services.Adverts.IsShowing, 4));
+        Assert.Same(from, play.Engine.Scenes.Active);
+        play.Click($"{Menus}/MenuButton");
+        play.WaitForChange(from, "ADVERT REPLAY");
+
+        Assert.Equal(1f, play.Engine.Time.TimeScale);
+        Assert.False(play.Shown($"{Menus}/PopUp"));
+        level01.ChecksPlay(run);
+    }
+
     /// <summary>MENU stops the clock and the ball for 100 frames; RESUME lets both go on.</summary>
     private static void PausesAndResumes(OneRun run)
     {

@@ -110,7 +110,7 @@ public sealed partial class Engine
         if (steps == MaxFixedStepsPerFrame && _fixedAccumulator > GameTime.FixedDeltaTime) _fixedAccumulator = 0;
 
         // 3. Input, then presses on objects.
-        Input.Update(pointer);
+        Input.Update(HeldBack(pointer));
         // The widgets' own bookkeeping is engine code, but a fault there must not cost the frame either.
         try { Ui.Process(); }
         catch (Exception e) { Log.Error($"The widget input step failed: {e.GetType().Name}: {e.Message}"); }
@@ -467,6 +467,22 @@ public sealed partial class Engine
     }
 
     private LoadUnderWay? _building;
+    private bool _pointerHeldBack;
+
+    // Once a load is asked for, a load at once leaves the scene no frame to take a press in. Built a slice a frame,
+    // the scene goes on for many, and must take no more: a press under way ends cancelled, and one made or held
+    // during the build counts for nothing until it is let go, so the next scene takes only presses begun after it.
+    private PointerSample HeldBack(PointerSample pointer)
+    {
+        if (_building is not null)
+        {
+            _pointerHeldBack |= pointer.PrimaryDown;
+            return new PointerSample(pointer.Position, false, Canceled: true);
+        }
+        if (!_pointerHeldBack) return pointer;
+        _pointerHeldBack = pointer.PrimaryDown;
+        return new PointerSample(pointer.Position, false);
+    }
 
     private bool ApplyPendingLoad(bool atOnce = false)
     {

@@ -1,3 +1,4 @@
+using Quorvantel.Platform.Input;
 using Quorvantel.Platform.Scenes;
 
 namespace Quorvantel.Platform.Tests.Scenes;
@@ -19,6 +20,26 @@ public sealed class FxWaker : Component
     protected internal override void Awake() => Seen.Add((Value, FxTicker.Frames));
 }
 
+/// <summary>The pointer as a scene's code reads it and as the engine presses the object under it.</summary>
+public sealed class FxPointer : Component
+{
+    public static readonly List<string> Seen = new();
+
+    protected internal override void Update()
+    {
+        if (Input.GetMouseButtonDown(0)) Seen.Add($"{Scenes.ActiveSceneName} down");
+        if (Input.GetMouseButtonUp(0)) Seen.Add($"{Scenes.ActiveSceneName} up{(Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Canceled ? " cancelled" : "")}");
+    }
+
+    protected internal override void OnMouseDown() => Seen.Add($"{Scenes.ActiveSceneName} pressed");
+}
+
+/// <summary>Every press lands on the shown scene's "Pointer".</summary>
+internal sealed class FxPicker(Engine engine) : IPointerPicker
+{
+    public GameObject? Pick(System.Numerics.Vector2 screenPosition) => engine.Scenes.Active?.FindByPath("Pointer");
+}
+
 /// <summary>
 /// A scene file built a slice a frame (the window's way): the scene shown goes on meanwhile, nothing of the new
 /// one runs before the change, and the change then happens whole, as a load at once does.
@@ -32,6 +53,7 @@ public class SlicedBuildTests : IDisposable
         FxTicker.Frames = 0;
         FxWaker.Value = 0;
         FxWaker.Seen.Clear();
+        FxPointer.Seen.Clear();
         var wakers = string.Join(",\n", Enumerable.Range(0, 12).Select(i =>
             $$"""{ "name": "W{{i}}", "components": [ { "type": "FxWaker" } ], "children": [ { "name": "C", "components": [ { "type": "FxWaker" } ] } ] }"""));
         File.WriteAllText(Path.Combine(_folder, "scenes.json"), """
@@ -42,8 +64,9 @@ public class SlicedBuildTests : IDisposable
               { "position": 3, "name": "Other", "file": "Other.json" }
             ] }
             """);
-        File.WriteAllText(Path.Combine(_folder, "Shown.json"), """{ "objects": [ { "name": "Ticker", "components": [ { "type": "FxTicker" } ] } ] }""");
-        File.WriteAllText(Path.Combine(_folder, "Next.json"), $$"""{ "objects": [ {{wakers}} ] }""");
+        const string pointer = """{ "name": "Pointer", "components": [ { "type": "FxPointer" } ] }""";
+        File.WriteAllText(Path.Combine(_folder, "Shown.json"), $$"""{ "objects": [ { "name": "Ticker", "components": [ { "type": "FxTicker" } ] }, {{pointer}} ] }""");
+        File.WriteAllText(Path.Combine(_folder, "Next.json"), $$"""{ "objects": [ {{wakers}}, {{pointer}} ] }""");
         File.WriteAllText(Path.Combine(_folder, "Broken.json"), $$"""{ "objects": [ {{wakers}}, { "name": "Bad", "components": [ { "type": "NoSuchComponent" } ] } ] }""");
         File.WriteAllText(Path.Combine(_folder, "Other.json"), """{ "objects": [ { "name": "Else" } ] }""");
     }
@@ -131,5 +154,35 @@ public class SlicedBuildTests : IDisposable
             if (seen.LastOrDefault() != host.Engine.Scenes.ActiveSceneName) seen.Add(host.Engine.Scenes.ActiveSceneName);
         }
         Assert.Equal(new[] { "Shown", "Next", "Other" }, seen);
+    }
+
+    /// <summary>
+    /// Once a load has been asked for, a load at once leaves the scene no frame to take a press in; built a slice
+    /// a frame, the scene goes on for many, and a press there (its MENU, which stops time for the next scene too, a
+    /// throw that spends a ball the retry gave back) must count for as little. A press under way ends cancelled,
+    /// one made or held during the build counts for nothing until let go, and the next scene takes the next one.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "")]
+    [InlineData(true, "Shown pressed|Shown down|Shown up cancelled")]
+    public void The_shown_scene_takes_no_press_while_the_next_is_built(bool heldBefore, string before)
+    {
+        var host = Shown(TimeSpan.Zero);
+        host.Engine.PointerPicker = new FxPicker(host.Engine);
+        if (heldBefore) host.Press(5, 5);
+        host.Engine.Scenes.LoadScene("Next");
+        host.Step(2);
+        if (!heldBefore) host.Press(5, 5);
+        host.MoveTo(8, 8, frames: 2);
+        host.Release();
+        host.Press(5, 5);
+        Assert.Equal("Shown", host.Engine.Scenes.ActiveSceneName);
+        Assert.True(host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "Next", 100));
+        host.Step();
+        host.Release();
+        host.Tap(5, 5);
+
+        var after = new[] { "Next pressed", "Next down", "Next up" };
+        Assert.Equal(before.Split('|', StringSplitOptions.RemoveEmptyEntries).Concat(after), FxPointer.Seen);
     }
 }
