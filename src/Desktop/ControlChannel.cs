@@ -175,6 +175,14 @@ internal sealed class ControlChannel : IFrameObserver
     private void Press()
     {
         var path = _pressing!;
+        // The scene left while the next is built takes no press: a press found there would be lost.
+        if (_engine.Scenes.Building)
+        {
+            if (--_framesLeft > 0) return;
+            _pressing = null;
+            Failed($"the next scene was still being built after {PressPatience} frames; {path} not pressed");
+            return;
+        }
         var go = _engine.Find(path);
         var rect = go is null ? null : UiLayout.ScreenRectOf(go);
         var at = _engine.Ui.WidgetAt(rect?.Center ?? default);

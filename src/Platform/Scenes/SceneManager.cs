@@ -54,8 +54,8 @@ public sealed class SceneManager
     /// </summary>
     public TimeSpan? BuildSlice { get; set; }
 
-    /// <summary>A scene file is being built a slice a frame.</summary>
-    internal bool Building { get; set; }
+    /// <summary>A scene file is being built a slice a frame; the scene shown takes no press meanwhile.</summary>
+    public bool Building { get; internal set; }
 
     /// <summary>Marks a scene change as under way until the next scene takes effect or <paramref name="by"/> withdraws it.</summary>
     public void AnnounceChange(object by) => _announcedBy = by;
