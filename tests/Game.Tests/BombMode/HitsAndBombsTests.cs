@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvantel.Game.Tests.Fixtures;
 using Quorvantel.Platform;
 using Quorvantel.Platform.Diagnostics;
+using Quorvantel.Platform.Physics;
 using Quorvantel.Platform.Rendering;
 using Quorvantel.Platform.Services;
 using Quorvantel.Platform.Ui;
@@ -164,6 +165,25 @@ public class HitsAndBombsTests
         run.Put(bomb, new Vector3(-8f, 0, 14.5f));
         Assert.False(EngineObject.IsAlive(bomb));
         Assert.Equal(after, counter.bombsleft);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(420, 960)]
+    [InlineData(360, 900)]
+    public void In_a_narrow_window_the_red_zone_where_boxes_are_lost_stays_in_view(int width, int height)
+    {
+        var run = Field();
+        run.Engine.Screen.Width = width;
+        run.Engine.Screen.Height = height;
+        run.Step(2);
+        var camera = Camera.Main(run.Engine)!;
+        var zone = run.Object("EndZone");
+        // The zone's inner side, the one a box reaches first, seen at the middle of the field's height.
+        var inner = zone.Transform.Position + new Vector3(zone.GetComponent<BoxCollider>()!.Size.X / 2, 0, 0);
+        var seen = camera.WorldToScreenPoint(inner);
+        Assert.InRange(seen.X, 1, width - 1);
+        Assert.InRange(seen.Y, 1, height - 1);
     }
 
     [Fact]
