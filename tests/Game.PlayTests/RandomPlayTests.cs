@@ -14,8 +14,10 @@ namespace Quorvantel.Game.PlayTests;
 /// The random player over every written scene: one chain from each, 10,000 frames of seeded presses, drags and
 /// releases in it and on through the scenes it reaches. Class-wide values allow one game run per process, so
 /// the chains run in child processes side by side. QUORVANTEL_RANDOM_SEED sets another base seed to explore;
-/// a failure names its scene and seed, and the last steps before it.
+/// a failure names its scene and seed, and the last steps before it. No game runs in this process, so the chains
+/// play beside the one-run tests of the assembly.
 /// </summary>
+[Collection("random player")]
 public sealed class RandomPlayTests(ITestOutputHelper output)
 {
     private const int BaseSeed = 13;
