@@ -9,7 +9,8 @@ public class SaveOnKillTests
 {
     public sealed record Case(string Scene, (string Key, int Value)[] Saved, string[] Commands, string Key, int? Value);
 
-    // Level01's ball stands at (270, 687) in a 540 x 960 window: a swipe up across it throws through the rings.
+    // Level01's ball stands at (270, 687) in a 540 x 960 window: a swipe up across it throws through the rings, one
+    // to the side misses them.
     public static TheoryData<string, Case> Cases => new()
     {
         {
@@ -28,6 +29,13 @@ public class SaveOnKillTests
                 ["until Level/Canvas/TapToStart/Play", "wait 60", "press Level/Canvas/TapToStart/Play", "wait 30", "swipe 270 780 270 600 12",
                  "speed 8", "until Level/Canvas/LevelComplete/Window", "speed 1"],
                 "scoreLVL1", null)
+        },
+        {
+            "a continue taken after a lost level",
+            new("Level01", [("share", 1), ("rate", 1)],
+                ["until Level/Canvas/TapToStart/Play", "wait 60", "press Level/Canvas/TapToStart/Play", "wait 30", "swipe 270 780 420 640 12",
+                 "speed 8", "until Level/Canvas/GameOver/Window", "speed 1", "press Level/Canvas/GameOver/Window/Continue"],
+                "Chance1", 1)
         },
     };
 
