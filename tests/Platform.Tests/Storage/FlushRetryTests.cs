@@ -186,8 +186,9 @@ public sealed class FlushRetryTests : IDisposable
         Assert.Equal(FlushRetry.Status.Recovered, retry.Tick(16.1));
         Assert.Equal(2, retry.Retries);
         Assert.Equal(40, new FileStore(Path.Combine(blocker, "data"), new DebugLog()).GetInt("coins"));
-        Assert.Equal(FlushRetry.Status.Recovered, retry.Tick(20));
-        Assert.Equal(FlushRetry.Status.Fine, retry.Tick(20.1));
+        // Said from the tick that saw the retry done: 16 itself when it was that quick.
+        Assert.Equal(FlushRetry.Status.Recovered, retry.Tick(19.9));
+        Assert.Equal(FlushRetry.Status.Fine, retry.Tick(20.2));
         Assert.Equal(2, retry.Retries);
         Assert.Equal(0, retry.Saves);
     }
