@@ -193,8 +193,15 @@ public class MainScenePlayTests
         Assert.True(play.Shown("Canvas/Cubes/Material3/Use/CubeInUseMark"), "the cube colour used is not marked");
         Assert.Empty(play.Errors);
     }
-    // The phone's own shape, a narrower and a wider window, a short landscape one.
-    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 420, 960 }, { 700, 1000 }, { 800, 600 } };
+    public static TheoryData<int, int> Windows
+    {
+        get
+        {
+            var data = new TheoryData<int, int>();
+            foreach (var (w, h) in OnScreen.Windows) data.Add(w, h);
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Windows))]
@@ -205,68 +212,24 @@ public class MainScenePlayTests
         play.Engine.Screen.Width = width;
         play.Engine.Screen.Height = height;
         run.Leave("Canvas/Characters", "Main", "FACES");
-        var window = new ScreenRect(0, 0, width, height);
 
         foreach (var (tab, world) in new[] { ("FacesTab", "FacesWorld"), ("CubesTab", "CubesWorld"), ("GalleryTab", "GalleryWorld") })
         {
             play.Click("Canvas/Header/" + tab);
             play.Step();
-            var buttons = play.Object("Canvas").GetComponentsInChildren<Button>()
-                .Where(b => b.GameObject.ActiveInHierarchy)
-                .Select(b => (Name: PathOf(b.GameObject), Rect: UiLayout.ScreenRectOf(b.GameObject)!.Value))
-                .ToList();
+            var buttons = OnScreen.Buttons(play.Object("Canvas"));
             Assert.NotEmpty(buttons);
             foreach (var (name, rect) in buttons)
-                Assert.True(Inside(rect, window), $"{width}x{height}, {tab}: {name} at {rect} is not inside the window");
+                Assert.True(OnScreen.Inside(rect, play.Engine.Screen), $"{width}x{height}, {tab}: {name} at {rect} is not inside the window");
 
             foreach (var shape in play.Object(world).GetComponentsInChildren<Renderer>().Where(r => r.GameObject.ActiveInHierarchy))
             {
-                var drawn = OnScreen(play.Engine, shape);
+                var drawn = OnScreen.Drawn(play.Engine, shape);
                 foreach (var (name, rect) in buttons)
-                    Assert.False(Overlap(rect, drawn, round: shape is SpriteRenderer) > 2,
-                        $"{width}x{height}, {tab}: {PathOf(shape.GameObject)} drawn at {drawn} covers {name} at {rect}");
+                    Assert.False(OnScreen.Overlap(rect, drawn, round: shape is SpriteRenderer) > 2,
+                        $"{width}x{height}, {tab}: {OnScreen.PathOf(shape.GameObject)} drawn at {drawn} covers {name} at {rect}");
             }
         }
         Assert.Empty(play.Errors);
-    }
-
-    private static string PathOf(GameObject o) =>
-        o.Transform.Parent is { } p ? PathOf(p.GameObject) + "/" + o.Name : o.Name;
-
-    private static bool Inside(ScreenRect r, ScreenRect window) =>
-        r.X >= window.X - 0.5f && r.Y >= window.Y - 0.5f && r.XMax <= window.XMax + 0.5f && r.YMax <= window.YMax + 0.5f;
-
-    /// <summary>
-    /// How far a shape runs into a button, in pixels (0 when apart): a face is the disc the window draws in its
-    /// square (88 % of its width), a box its whole outline.
-    /// </summary>
-    private static float Overlap(ScreenRect button, ScreenRect shape, bool round)
-    {
-        if (!round)
-            return MathF.Max(0, MathF.Min(MathF.Min(button.XMax, shape.XMax) - MathF.Max(button.X, shape.X),
-                MathF.Min(button.YMax, shape.YMax) - MathF.Max(button.Y, shape.Y)));
-        var nearest = Vector2.Clamp(shape.Center, button.Min, button.Max);
-        return MathF.Max(0, MathF.Min(shape.Width, shape.Height) * 0.44f - Vector2.Distance(nearest, shape.Center));
-    }
-
-    /// <summary>The screen rectangle round a sprite (facing the camera) or a box, from its corners seen by the main camera.</summary>
-    private static ScreenRect OnScreen(Engine engine, Renderer shape)
-    {
-        var camera = Camera.Main(engine)!;
-        var t = shape.Transform;
-        var half = shape is SpriteRenderer s ? new Vector3(s.Size / 2, 0) : new Vector3(0.5f);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        var signs = new[] { -1f, 1f };
-        foreach (var corner in signs.SelectMany(x => signs.SelectMany(y => signs.Select(z => new Vector3(x, y, z)))))
-        {
-            var world = shape is SpriteRenderer
-                ? t.Position + new Vector3(corner.X * half.X, corner.Y * half.Y, 0) * t.LossyScale
-                : t.Position + Vector3.Transform(corner * half * t.LossyScale, t.Rotation);
-            var p = camera.WorldToScreenPoint(world);
-            min = Vector2.Min(min, new Vector2(p.X, p.Y));
-            max = Vector2.Max(max, new Vector2(p.X, p.Y));
-        }
-        return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 }

@@ -104,6 +104,50 @@ public class MainMenuPlayTests
         Assert.True(run.Shown("SocialCanvas/SignUp"));
     }
 
+    public static TheoryData<int, int> Windows
+    {
+        get
+        {
+            var data = new TheoryData<int, int>();
+            foreach (var (w, h) in OnScreen.Windows) data.Add(w, h);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void In_any_window_the_menu_its_level_select_and_its_sign_up_stay_inside_and_no_line_runs_under_a_button(int width, int height)
+    {
+        var run = new PlayRun().Open("MainMenu");
+        run.Engine.Screen.Width = width;
+        run.Engine.Screen.Height = height;
+        run.Step(2);
+        var where = $"{width}x{height}";
+
+        void AllInside(string page)
+        {
+            var buttons = run.Engine.Scenes.Active!.RootObjects.Where(o => o.ActiveInHierarchy).SelectMany(OnScreen.Buttons).ToList();
+            Assert.NotEmpty(buttons);
+            foreach (var (name, rect) in buttons)
+                Assert.True(OnScreen.Inside(rect, run.Engine.Screen), $"{where}, {page}: {name} at {rect} is not inside the window");
+        }
+
+        AllInside("menu");
+        var buttons = OnScreen.Buttons(run.Object("Canvas"));
+        foreach (var (text, at) in OnScreen.LooseTexts(run.Object("Canvas")))
+            foreach (var (name, rect) in buttons)
+                Assert.False(OnScreen.Overlap(at, rect) > 2, $"{where}: the line {text} at {at} runs under {name} at {rect}");
+
+        run.Click("Canvas/Levels");
+        run.Step();
+        AllInside("level select");
+        run.Click("LevelCanvas/LevelSelect/Close");
+        run.Click("Canvas/News");
+        run.Step();
+        AllInside("sign-up");
+        Assert.Empty(run.Errors);
+    }
+
     [Fact]
     public void The_main_menu_plays_into_Level01()
     {
