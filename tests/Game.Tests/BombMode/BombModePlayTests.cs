@@ -17,6 +17,55 @@ public class BombModePlayTests
         return run.StepUntil(() => !box.ActiveSelf, 1f);
     }
 
+    public static TheoryData<int, int> Windows
+    {
+        get
+        {
+            var data = new TheoryData<int, int>();
+            foreach (var (w, h) in OnScreen.Windows) data.Add(w, h);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void In_any_window_the_home_the_start_the_pause_and_the_game_over_keep_their_buttons_inside_and_clear_of_the_lines(int width, int height)
+    {
+        var run = new PlayRun().Open("main");
+        run.Engine.Screen.Width = width;
+        run.Engine.Screen.Height = height;
+        run.Step(2);
+
+        // The pause and game-over windows cover the lines beneath them; there only the buttons are looked at.
+        void Check(string state, bool lines = true)
+        {
+            var canvas = run.Object("Canvas");
+            var buttons = OnScreen.Buttons(canvas);
+            Assert.NotEmpty(buttons);
+            foreach (var (name, rect) in buttons)
+            {
+                Assert.True(OnScreen.Inside(rect, run.Engine.Screen), $"{width}x{height}, {state}: {name} at {rect} is not inside the window");
+                foreach (var (text, at) in lines ? OnScreen.LooseTexts(canvas) : [])
+                    Assert.False(OnScreen.Overlap(at, rect) > 2, $"{width}x{height}, {state}: the line {text} at {at} runs under {name} at {rect}");
+            }
+        }
+
+        Check("home");
+        run.Seconds(1.1f);
+        run.Click("Canvas/PlayButton");
+        run.Step(2);
+        Check("start");
+        run.Click("Canvas/TopBar/PauseButton");
+        run.Step();
+        Check("pause", lines: false);
+        run.Click("Canvas/Pause/Resume");
+        run.StartRound();
+        run.Counter().bombsleft = 0;
+        run.Step(2);
+        Check("game over", lines: false);
+        Assert.Empty(run.Errors);
+    }
+
     [Fact]
     public void From_the_main_menu_a_round_hits_game_over_a_refill_play_on_and_back_to_the_menu()
     {
