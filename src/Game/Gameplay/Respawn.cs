@@ -29,12 +29,18 @@ internal static class Respawn
         return true;
     }
 
-    /// <summary>A wall or the send-home button: the ball is held, visible, at <paramref name="at"/>; a respawn is allowed.</summary>
+    /// <summary>
+    /// A wall or the send-home button: the ball is held, visible, at <paramref name="at"/>, facing the player; a
+    /// respawn is allowed.
+    /// </summary>
     public static void HoldAt(GameObject player, Rigidbody body, Vector3 at)
     {
         BackWall.playerDestroyed = true;
         body.IsKinematic = true;
         player.Transform.Position = at;
+        // The face is a flat picture: held at the angle a knock in flight left it, the ball can stand edge-on,
+        // a sliver or nothing to press, and only a paid spawn would stand it up again.
+        player.Transform.EulerAngles = Vector3.Zero;
         BackWall.canSpawnNow = 2;
     }
 

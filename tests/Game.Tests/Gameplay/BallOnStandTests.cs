@@ -68,6 +68,26 @@ public class BallOnStandTests
         Assert.False(sign.ActiveInHierarchy, "the copy still says WAIT over the ball that shows again");
     }
 
+
+    /// <summary>
+    /// The ball wears its face as a flat picture: sent home by a wall at the angle a knock in flight left it, it
+    /// stood on the stand edge-on, a sliver or nothing, and the player paid a ball to get one to throw.
+    /// </summary>
+    [Fact]
+    public void A_ball_a_wall_sends_home_after_a_knock_in_flight_faces_the_player_again()
+    {
+        var play = PlayRun.Tapped("Level01", coins: 0);
+        var home = play.Ball.Transform.Position;
+        play.Flick(ScenePlays.Level("Level01").Scores);
+        Assert.True(play.StepUntil(() => Vector3.Distance(home, play.Ball.Transform.Position) > 0.5f, 0.5f), "the throw did not go");
+        play.Ball.Transform.EulerAngles = new Vector3(85, 30, 10);
+
+        Assert.True(play.WaitForBallHome(), "the ball never came home");
+        Assert.True(MathF.Abs(Quaternion.Dot(play.Ball.Transform.Rotation, Quaternion.Identity)) > 0.9999f,
+            $"the ball stands at home turned by {play.Ball.Transform.EulerAngles}");
+        Assert.Empty(play.Errors);
+    }
+
     private static GameObject? Copy(PlayRun play) =>
         play.Engine.Scenes.Active!.AllObjects().FirstOrDefault(o => o.Name == "Player(Clone)" && o.ActiveInHierarchy);
 }
