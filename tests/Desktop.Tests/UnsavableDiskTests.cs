@@ -55,7 +55,8 @@ public class UnsavableDiskTests
         // No action of the player's: the retries find the disk taking writes again.
         game.Game.WaitForPicture("the green strip that says progress is saved again", png => Strip(png) == "green" ? [] : [$"the strip is {Strip(png)}"]);
         Assert.Contains("\"soundStateOff\": 1", File.ReadAllText(store));
-        Assert.Contains(game.Log, l => l.Contains("works again", StringComparison.Ordinal));
+        // The game's lines reach the test through a pipe read on its own, so the picture can come first.
+        game.WaitUntil("the log saying saving works again", () => game.Log.Any(l => l.Contains("works again", StringComparison.Ordinal)));
         Assert.Equal(0, game.Quit());
         Assert.Contains(game.Log, l => l.Contains("progress saved to", StringComparison.Ordinal));
     }
