@@ -91,6 +91,21 @@ public class LevelMenuTests
     }
 
     [Fact]
+    public void The_face_beside_the_balls_opens_the_characters_panel_over_the_paused_pop_up()
+    {
+        var run = Started();
+        run.Click("Level/Canvas/CharacterButton");
+        Assert.True(run.Shown($"{Menus}/Characters"), "the face button did nothing");
+        Assert.Equal(0f, run.Engine.Time.TimeScale);
+        run.Click($"{Menus}/Characters/Window/Close");
+        Assert.True(run.Shown($"{Menus}/PopUp") && !run.Shown($"{Menus}/Characters"));
+        Assert.Equal(0f, run.Engine.Time.TimeScale);
+        run.Click($"{Menus}/PopUp/Window/Resume");
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void The_quit_question_saves_the_level_to_continue_and_quitting_keeps_the_wallet()
     {
         var run = Started(coins: 80);
