@@ -98,4 +98,23 @@ public class PracticePlayTests
         Assert.Equal("+70 balls for the levels: you have 106", run.TextOf("PracticeNotice/Notice/Label"));
         Assert.Empty(run.Errors);
     }
+
+    [Fact]
+    public void A_failed_practice_offers_no_paid_skip_since_it_would_only_buy_the_way_to_the_main_menu()
+    {
+        var store = new MemoryStore(new Dictionary<string, int> { ["coins"] = 900, ["tries"] = 6 });
+        var run = new PlayRun(store).Open("Practice");
+        run.Step();
+        run.Click("Level/Canvas/TapToStart/Play");
+        run.Flick(Low);
+        Assert.True(run.StepUntil(() => run.Shown("Level/Canvas/GameOver/Window"), 6), $"no game over with {Score.scoreValue}");
+
+        Assert.False(run.Shown("Level/Canvas/GameOver/Window/Skip"));
+        // The free ways on stay: the retry starts practice over, the menu goes home.
+        Assert.True(run.Shown("Level/Canvas/GameOver/Window/Retry"));
+        run.Click("Level/Canvas/GameOver/Window/Menu");
+        Assert.True(run.StepUntil(() => run.Scene == "MainMenu", 3));
+        Assert.Equal(900, store.GetInt("coins"));
+        Assert.Empty(run.Errors);
+    }
 }
