@@ -117,4 +117,22 @@ public class PracticePlayTests
         Assert.Equal(900, store.GetInt("coins"));
         Assert.Empty(run.Errors);
     }
+
+    [Fact]
+    public void The_face_beside_the_count_opens_the_characters_panel_over_practice_s_stopped_pop_up_as_in_a_level()
+    {
+        var run = new PlayRun(Saved()).Open("Practice");
+        run.Step();
+        run.Click("Level/Canvas/TapToStart/Play");
+        run.Click("Level/Canvas/CharacterButton");
+        Assert.True(run.Shown("Level/Overlay/Menus/Characters"), "the face button did nothing");
+        Assert.Equal(0f, run.Engine.Time.TimeScale);
+        run.Click("Level/Overlay/Menus/Characters/Window/Close");
+        Assert.True(run.Shown("Level/Overlay/Menus/PopUp") && !run.Shown("Level/Overlay/Menus/Characters"));
+        // Practice's own resume closes its pop-up and starts time again.
+        run.Click("Level/Overlay/Menus/PopUp/Window/Resume");
+        Assert.False(run.Shown("Level/Overlay/Menus/PopUp"));
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+        Assert.Empty(run.Errors);
+    }
 }
