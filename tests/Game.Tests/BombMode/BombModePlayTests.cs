@@ -17,18 +17,8 @@ public class BombModePlayTests
         return run.StepUntil(() => !box.ActiveSelf, 1f);
     }
 
-    public static TheoryData<int, int> Windows
-    {
-        get
-        {
-            var data = new TheoryData<int, int>();
-            foreach (var (w, h) in OnScreen.Windows) data.Add(w, h);
-            return data;
-        }
-    }
-
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(OnScreen.WindowCases), MemberType = typeof(OnScreen))]
     public void In_any_window_the_home_the_start_the_pause_and_the_game_over_keep_their_buttons_inside_and_clear_of_the_lines(int width, int height)
     {
         var run = new PlayRun().Open("main");

@@ -193,18 +193,8 @@ public class MainScenePlayTests
         Assert.True(play.Shown("Canvas/Cubes/Material3/Use/CubeInUseMark"), "the cube colour used is not marked");
         Assert.Empty(play.Errors);
     }
-    public static TheoryData<int, int> Windows
-    {
-        get
-        {
-            var data = new TheoryData<int, int>();
-            foreach (var (w, h) in OnScreen.Windows) data.Add(w, h);
-            return data;
-        }
-    }
-
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(OnScreen.WindowCases), MemberType = typeof(OnScreen))]
     public void In_any_window_every_button_of_each_page_is_inside_it_and_clear_of_the_ball_cube_and_faces_the_page_shows(int width, int height)
     {
         var run = new OneRun(Saved(("coins", 1000))).Open("MainMenu");

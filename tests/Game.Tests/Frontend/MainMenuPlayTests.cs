@@ -104,18 +104,8 @@ public class MainMenuPlayTests
         Assert.True(run.Shown("SocialCanvas/SignUp"));
     }
 
-    public static TheoryData<int, int> Windows
-    {
-        get
-        {
-            var data = new TheoryData<int, int>();
-            foreach (var (w, h) in OnScreen.Windows) data.Add(w, h);
-            return data;
-        }
-    }
-
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(OnScreen.WindowCases), MemberType = typeof(OnScreen))]
     public void In_any_window_the_menu_its_level_select_and_its_sign_up_stay_inside_and_no_line_runs_under_a_button(int width, int height)
     {
         var run = new PlayRun().Open("MainMenu");

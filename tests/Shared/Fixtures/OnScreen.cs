@@ -11,6 +11,17 @@ public static class OnScreen
     /// <summary>The phone's own shape, a narrower and a wider window, a short landscape one.</summary>
     public static readonly (int Width, int Height)[] Windows = [(540, 960), (420, 960), (700, 1000), (800, 600)];
 
+    /// <summary><see cref="Windows"/> as a theory's cases: <c>[MemberData(nameof(OnScreen.WindowCases), MemberType = typeof(OnScreen))]</c>.</summary>
+    public static TheoryData<int, int> WindowCases
+    {
+        get
+        {
+            var data = new TheoryData<int, int>();
+            foreach (var (w, h) in Windows) data.Add(w, h);
+            return data;
+        }
+    }
+
     public static string PathOf(GameObject o) =>
         o.Transform.Parent is { } p ? PathOf(p.GameObject) + "/" + o.Name : o.Name;
 
