@@ -55,8 +55,9 @@ internal sealed class DesktopHost
             return 1;
         }
         var (store, engine, services) = (prepared.Store!, prepared.Engine!, prepared.Services!);
+        var killFile = new UncleanCloseFile(store, log, claim);
         Graphics.RegisterSprites(engine.Resources, faces);
-        lifecycle.Attach(engine, store, log);
+        lifecycle.Attach(engine, store, log, killFile);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (WindowEvents.Install() is { } noEvents) log.Warning($"A click or a key tap shorter than a frame may be lost: {noEvents}.");
         lifecycle.WatchDisplay();
@@ -94,7 +95,7 @@ internal sealed class DesktopHost
             }
             if (exit == 0)
             {
-                var loop = new FrameLoop(engine, lifecycle, Observers(engine, store, log, frameTimes, control), control)
+                var loop = new FrameLoop(engine, lifecycle, Observers(engine, store, log, frameTimes, control, killFile), control)
                 {
                     Graphics = graphics,
                     Overlays = overlays,
@@ -114,6 +115,7 @@ internal sealed class DesktopHost
             // A save of the host's own still under way finishes first, so the quit's flush is the last word and
             // what it says (saved or not) is so.
             saving.Finish();
+            killFile.Stop();
             // Whatever ends the loop, even a fault of the host itself, the quit phase runs and the store is
             // made durable before the window goes.
             lifecycle.Quit(why);
@@ -128,13 +130,15 @@ internal sealed class DesktopHost
     }
 
     /// <summary>What the options ask to be done around the frames, in the order the observers are called (<see cref="IFrameObserver"/>).</summary>
-    private FrameObservers Observers(Engine engine, FileStore store, DebugLog log, FrameTimes? frameTimes, ControlChannel? control)
+    private FrameObservers Observers(Engine engine, FileStore store, DebugLog log, FrameTimes? frameTimes, ControlChannel? control, UncleanCloseFile killFile)
     {
         List<IFrameObserver> all = [];
         if (frameTimes is not null) all.Add(frameTimes);
         all.Add(new FirstFrame(engine, store, log, warmUp: !_options.BareLoop && !_options.NoWarmUp));
         if (_options.BareLoop) all.Add(new DrawRecorder(_options));
         if (control is not null) all.Add(control);
+        // The yardstick replays draws only: there is no game there to keep.
+        if (!_options.BareLoop) all.Add(new KillKeeper(engine, killFile));
         // The yardstick's --frames count its replay's frames, not the host's.
         if (!_options.BareLoop && _options.Frames > 0) all.Add(new FrameLimit(_options.Frames, _options.Screenshot));
         return new FrameObservers([.. all]);
@@ -152,6 +156,8 @@ internal sealed class DesktopHost
             return new Prepared($"cannot read the scene list: {e.Message}");
         }
         var store = new FileStore(dataDir, log, claim: claim);
+        // Before any scene reads the wallet: what the last run kept against a kill is part of the save.
+        new UncleanCloseFile(store, log, claim).TakeOver();
         var engine = new Engine(scenes, store, log);
         // A level's build is longer than a frame: the scene shown goes on drawing while the next is built.
         engine.Scenes.BuildSlice = TimeSpan.FromMilliseconds(4);

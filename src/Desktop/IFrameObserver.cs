@@ -15,7 +15,7 @@ namespace Quorvantel.Desktop;
 ///                back here); raylib's flush and swap follow
 ///   FrameShown   the frame is on screen; the next one follows unless an observer ended the run
 /// At each point the observers are called in the order the host added them (the frame times, the first frame's
-/// log, the drawing recorder, the command channel, the frame limit), except at DrawsIssued, where the order is
+/// log, the drawing recorder, the command channel, the kill keeper, the frame limit), except at DrawsIssued, where the order is
 /// the reverse: what the others do inside the frame (a screenshot read back) counts in the frame times' draws,
 /// and what they do once it is shown counts nowhere. At FrameShown, once one has ended the run the ones after it
 /// are not called. Nothing here may allocate in a frame where nothing happens.

@@ -9,7 +9,8 @@ namespace Quorvantel.Desktop;
 /// <summary>
 /// Every orderly end of the window runs the game's quit phase and saves, once: the window closed, the frame
 /// limit reached, the game's own quit, SIGTERM (logging out, shutting down), SIGINT, SIGHUP, and the X
-/// connection lost. Only a kill -9 or a crash skips it, and the store's atomic flush covers those.
+/// connection lost. Only a kill -9, a crash or a power cut skips it: the store's atomic flush covers those, and what
+/// the quit would have kept waits beside the save (<see cref="UncleanCloseFile"/>) for the next start.
 /// </summary>
 internal sealed class Lifecycle : IDisposable
 {
@@ -18,6 +19,7 @@ internal sealed class Lifecycle : IDisposable
     private Engine? _engine;
     private FileStore? _store;
     private DebugLog? _log;
+    private UncleanCloseFile? _killFile;
 
     private static Lifecycle? s_current;
 
@@ -55,8 +57,9 @@ internal sealed class Lifecycle : IDisposable
     public string? Signal => _signal;
 
     /// <summary>What the quit saves; from here on a lost display ends the game through <see cref="Quit"/>.</summary>
-    public void Attach(Engine engine, FileStore store, DebugLog log)
+    public void Attach(Engine engine, FileStore store, DebugLog log, UncleanCloseFile? killFile = null)
     {
+        _killFile = killFile;
         _engine = engine;
         _store = store;
         _log = log;
@@ -85,14 +88,19 @@ internal sealed class Lifecycle : IDisposable
 
     /// <summary>
     /// The quit phase, what the desktop keeps of its own accord (the wallet, unless the game's own quit
-    /// button ended the run, whose handler already stored what it keeps), then the final flush. Runs once.
+    /// button ended the run, whose handler already stored what it keeps), then the final flush; once that has
+    /// saved, the file kept against a kill goes, the save holding all it did. Runs once.
     /// </summary>
     public void Quit(string why)
     {
         if (_engine is null || _store is null || _log is null || _engine.HasShutDown) return;
         var engine = _engine;
         var byTheGame = engine.QuitRequested && _signal is null;
+        // A write of the kill's file under way would otherwise land after the save.
+        _killFile?.Stop();
         engine.Shutdown(chosenByTheGame: byTheGame);
+        // Unsaved, it stays: it is newer than the save, and the next start takes what it holds.
+        if (_store.LastFlushError is null) _killFile?.Delete();
         if (_store.LastFlushError is null)
             _log.Info($"Quit ({why}): progress saved to {_store.FilePath}.");
         else

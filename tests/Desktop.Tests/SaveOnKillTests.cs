@@ -61,6 +61,43 @@ public class SaveOnKillTests
         Assert.Empty(Directory.GetFileSystemEntries(dir, "*.corrupt-*"));
     }
 
+    [WindowFact]
+    public void The_coins_a_level_paid_without_storing_them_outlive_a_kill()
+    {
+        var dir = RunningGame.DataFolderWith(("share", 1), ("rate", 1), ("coins", 100));
+        var kept = Path.Combine(dir, "unclean-close.json");
+        using (var game = new ControlledGame(["--data-dir", dir, "--scene", "Level01", "--size", "540x960", "--frames", "100000"]))
+        {
+            foreach (var command in new[] { "until Level/Canvas/TapToStart/Play", "wait 60", "press Level/Canvas/TapToStart/Play", "wait 30",
+                                            "swipe 270 780 270 600 12", "speed 8", "until Level/Canvas/LevelComplete/Window", "speed 1" })
+                game.Do(command, timeoutMs: 120_000);
+            // The pass pays in memory only; nothing stores the wallet until NEXT, MENU or a quit.
+            game.WaitUntil("the level's coins kept against a kill", () => CoinsIn(kept) > 100);
+            Assert.Equal(100, OnDisk(dir, "coins"));
+            game.Kill();
+        }
+
+        var won = CoinsIn(kept);
+        var restart = DesktopProcess.Run(["--data-dir", dir, "--scene", "MainMenu", "--frames", "5"]);
+        Assert.True(restart.ExitCode == 0, restart.Stderr);
+        Assert.Equal(won, OnDisk(dir, "coins"));
+        Assert.Contains($"coins {won} (was 100)", restart.Stderr);
+        // Taken over, and the orderly end of the restart leaves nothing behind to take over again.
+        Assert.False(File.Exists(kept));
+    }
+
+    private static int? CoinsIn(string path)
+    {
+        try
+        {
+            return System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(path))!.TryGetValue("coins", out var c) ? c : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The key as the store file holds it now, or null when the file or the key is not there yet.</summary>
     private static int? OnDisk(string dir, string key)
     {

@@ -107,7 +107,7 @@ public class LeavingAndChoosingTests
     // What the desktop window keeps when the player closes it.
     private static void CloseTheWindow(PlayRun play)
     {
-        WalletOnClose.Store(play.Engine);
+        WalletOnClose.Store(play.Engine, play.Engine.Store);
         play.Store.Flush();
     }
 }

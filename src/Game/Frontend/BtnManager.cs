@@ -51,7 +51,7 @@ public sealed class BtnManager : Component
     {
         // Practice counts its own tries in memory (its restart sets 15 without storing): writing them would
         // replace the player's saved tries with the practice count.
-        WalletOnClose.Store(Engine);
+        WalletOnClose.Store(Engine, Store);
         Store.Flush();
     }
 }

@@ -20,7 +20,7 @@ public sealed class goToNextLvl : NextLevelHandler<goToNextLvl>
     }
 
     // Practice's tries are a count of its own and never replace the saved ones.
-    protected override void StoreWallet() => WalletOnClose.Store(Engine);
+    protected override void StoreWallet() => WalletOnClose.Store(Engine, Store);
 
     protected override void ResetLevel() => reset();
 

@@ -1,4 +1,5 @@
 using Quorvantel.Platform;
+using Quorvantel.Platform.Storage;
 
 namespace Quorvantel.Game;
 
@@ -12,13 +13,14 @@ public static class WalletOnClose
     /// <summary>
     /// Stores the coins and gems in memory (what the game has shown as won, a completion window's reward
     /// included) and the tries, except in "Practice", whose tries are a practice count of its own. The level
-    /// score is left to the level's own buttons. The caller's final flush makes them durable.
+    /// score is left to the level's own buttons. They go to <paramref name="into"/>: the engine's store at a quit, whose
+    /// final flush makes them durable.
     /// </summary>
     [OnUnchosenQuit]
-    public static void Store(Engine engine)
+    public static void Store(Engine engine, IKeyValueStore into)
     {
         // A run whose first scene never loaded holds only the initial values, which must not replace the save.
         if (!Wallet.Loaded) return;
-        Wallet.StoreAll(engine.Store, tries: engine.Scenes.ActiveSceneName != "Practice");
+        Wallet.StoreAll(into, tries: engine.Scenes.ActiveSceneName != "Practice");
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Quorvantel.Platform.Storage;
 
 namespace Quorvantel.Platform;
 
@@ -17,9 +18,12 @@ public sealed class NotClassWideAttribute : Attribute;
 public sealed class BeforeSceneWakeAttribute : Attribute;
 
 /// <summary>
-/// Marks a static method taking the <see cref="Engine"/>: it runs when the application ends in a way the game did
-/// not choose (the window closed, a signal, the display gone), after the quit phase and before the final save.
-/// What such an end keeps is the game's rule, so the host only asks for it and never names a game class.
+/// Marks a static method taking the <see cref="Engine"/> and a store to write to: it runs when the application ends
+/// in a way the game did not choose (the window closed, a signal, the display gone), after the quit phase and before
+/// the final save, with the engine's own store. What such an end keeps is the game's rule, so the host only asks for
+/// it and never names a game class. The host also runs it now and then against a store that only keeps the writes,
+/// to have them at hand should the end be a kill: such a method writes what it keeps to the store it is given, and
+/// changes nothing else.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class OnUnchosenQuitAttribute : Attribute;
@@ -37,9 +41,9 @@ public static class ClassWide
     private static readonly HashSet<Assembly> Registered = new();
     private static readonly List<Snapshot> Initial = new();
     private static readonly List<Action<Engine>> SceneWakeHooks = new();
-    private static readonly List<Action<Engine>> UnchosenQuitHooks = new();
+    private static readonly List<Action<Engine, IKeyValueStore>> UnchosenQuitHooks = new();
     private static Action<Engine>[] _hooks = [];
-    private static Action<Engine>[] _quitHooks = [];
+    private static Action<Engine, IKeyValueStore>[] _quitHooks = [];
 
     /// <summary>Records the initial values of every mutable static field of the assembly's types.</summary>
     public static void Register(Assembly assembly)
@@ -49,31 +53,48 @@ public static class ClassWide
             if (!Registered.Add(assembly)) return;
             foreach (var field in FieldsOf(assembly))
                 Initial.Add(new Snapshot(field, CopyOf(field.GetValue(null))));
-            foreach (var method in HooksOf(assembly, typeof(BeforeSceneWakeAttribute)))
+            foreach (var method in HooksOf(assembly, typeof(BeforeSceneWakeAttribute), [typeof(Engine)]))
                 SceneWakeHooks.Add(method.CreateDelegate<Action<Engine>>());
-            foreach (var method in HooksOf(assembly, typeof(OnUnchosenQuitAttribute)))
-                UnchosenQuitHooks.Add(method.CreateDelegate<Action<Engine>>());
+            foreach (var method in HooksOf(assembly, typeof(OnUnchosenQuitAttribute), [typeof(Engine), typeof(IKeyValueStore)]))
+                UnchosenQuitHooks.Add(method.CreateDelegate<Action<Engine, IKeyValueStore>>());
             _hooks = SceneWakeHooks.ToArray();
             _quitHooks = UnchosenQuitHooks.ToArray();
         }
     }
 
     /// <summary>Runs every <see cref="BeforeSceneWakeAttribute"/> method; a fault is logged and the load goes on.</summary>
-    internal static void BeforeSceneWake(Engine engine) => RunHooks(_hooks, engine, "before the scene woke");
-
-    /// <summary>Runs every <see cref="OnUnchosenQuitAttribute"/> method; a fault is logged and the quit goes on.</summary>
-    internal static void UnchosenQuit(Engine engine) => RunHooks(_quitHooks, engine, "in the quit step");
-
-    private static void RunHooks(Action<Engine>[] hooks, Engine engine, string when)
+    internal static void BeforeSceneWake(Engine engine)
     {
-        foreach (var hook in hooks)
+        foreach (var hook in _hooks)
         {
             try { hook(engine); }
-            catch (Exception e) { engine.Log.Error($"{hook.Method.DeclaringType?.Name}.{hook.Method.Name} failed {when}: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { Failed(engine, hook, "before the scene woke", e); }
         }
     }
 
-    private static IEnumerable<MethodInfo> HooksOf(Assembly assembly, Type attribute)
+    /// <summary>
+    /// Runs every <see cref="OnUnchosenQuitAttribute"/> method with <paramref name="into"/> to write to; a fault is
+    /// logged and the quit goes on. False when one failed.
+    /// </summary>
+    internal static bool UnchosenQuit(Engine engine, IKeyValueStore into, string when = "in the quit step")
+    {
+        var fine = true;
+        foreach (var hook in _quitHooks)
+        {
+            try { hook(engine, into); }
+            catch (Exception e)
+            {
+                Failed(engine, hook, when, e);
+                fine = false;
+            }
+        }
+        return fine;
+    }
+
+    private static void Failed(Engine engine, Delegate hook, string when, Exception e) =>
+        engine.Log.Error($"{hook.Method.DeclaringType?.Name}.{hook.Method.Name} failed {when}: {e.GetType().Name}: {e.Message}");
+
+    private static IEnumerable<MethodInfo> HooksOf(Assembly assembly, Type attribute, Type[] takes)
     {
         Type[] types;
         try { types = assembly.GetTypes(); }
@@ -85,8 +106,8 @@ public static class ClassWide
             {
                 if (!m.IsDefined(attribute, false)) continue;
                 var parameters = m.GetParameters();
-                if (m.ReturnType != typeof(void) || parameters.Length != 1 || parameters[0].ParameterType != typeof(Engine))
-                    throw new InvalidOperationException($"{type.Name}.{m.Name} must be a static void method taking the Engine.");
+                if (m.ReturnType != typeof(void) || !parameters.Select(p => p.ParameterType).SequenceEqual(takes))
+                    throw new InvalidOperationException($"{type.Name}.{m.Name} must be a static void method taking {string.Join(" and ", takes.Select(t => t.Name))}.");
                 yield return m;
             }
         }

@@ -136,6 +136,12 @@ public sealed partial class Engine
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>
+    /// What an end the game did not choose would write, written to <paramref name="into"/> instead of the store: the
+    /// <see cref="OnUnchosenQuitAttribute"/> hooks run as the quit runs them. False when one of them failed (logged).
+    /// </summary>
+    public bool WriteWhatAnUnchosenQuitKeeps(IKeyValueStore into) => ClassWide.UnchosenQuit(this, into, "while kept against a kill");
+
+    /// <summary>
     /// The application quits, once: every shown component hears it; then, unless the game chose the end (its
     /// own quit buttons, whose handlers store what they keep), the <see cref="OnUnchosenQuitAttribute"/> hooks
     /// keep what such an end keeps; then the store is made durable. Later calls do nothing.
@@ -154,7 +160,7 @@ public sealed partial class Engine
                     if (c.Awoken && (c.Phases & PhaseMask.OnApplicationQuit) != 0) RunPhase(c, Phase.OnApplicationQuit);
             }
         }
-        if (!chosenByTheGame) ClassWide.UnchosenQuit(this);
+        if (!chosenByTheGame) ClassWide.UnchosenQuit(this, Store);
         Store.Flush();
     }
 
