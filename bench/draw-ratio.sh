@@ -2,10 +2,13 @@
 # What the desktop host costs to draw a scene: the scene through the engine against the same frame replayed by
 # raylib alone. The yardstick (--bare-loop) runs the host to the scene's frame 300, records every drawing call the
 # host issued for it (meshes and their materials, sprites, texts, the canvas) and then issues exactly those
-# again, in the same window with the same MSAA and shader, with no engine in between. Each side runs FRAMES
-# (default 600) uncapped frames at 540x960 under Xvfb, in alternating pairs (PAIRS, default 3); each run's median
-# over frames 31 to FRAMES is taken, and a ratio reported is the median of the pairs' ratios, so a machine busy
-# with other work weighs on both sides of a pair alike.
+# again, in the same window with the same MSAA and shader, with no engine in between. By default each pair is
+# one run (--interleaved): after the recording the host goes on for FRAMES (default 600) uncapped frames, each
+# followed by one frame of the recording issued by raylib alone, so both sides are timed in the same seconds of
+# the same process and whatever else the machine runs weighs on them alike, frame by frame. ALTERNATE=1 times
+# them as two runs instead, host then yardstick, each FRAMES frames (the way the figures were taken before; a
+# busy machine moves the two runs of a pair apart by up to a third). PAIRS (default 3) pairs; each side's
+# median over its frames from the 31st is taken, and a ratio reported is the median of the pairs' ratios.
 #
 # Per scene it prints the figure the targets hold to, the issuing ratio: the processor time the host's thread
 # takes to issue the draws against the time raylib alone takes to issue the same draws (the work on the main
@@ -25,6 +28,12 @@ exe=src/Desktop/bin/Release/net10.0/Quorvantel.Desktop
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
 pairs=${PAIRS:-3}
+alternate=${ALTERNATE:-0}
+# A frame's whole length: interleaved, the host's first column would take in the yardstick's frame between two
+# of its own, so there it is the update, the draws and the flush and swap summed.
+length='$1'
+[ "$alternate" = 1 ] || length='$2 + $3 + $4'
+
 frames=${FRAMES:-600}
 budget=${UPDATE_BUDGET:-0.5}
 scenes=()
@@ -48,15 +57,23 @@ for scene in "${scenes[@]}"; do
   rm -f "$out"/*.txt
   issuing=() updating=() clock=() whole=()
   for i in $(seq "$pairs"); do
-    # shellcheck disable=SC2086
-    run $scene --frame-times "$out/engine$i.txt"
-    # shellcheck disable=SC2086
-    run $scene --bare-loop --frame-times "$out/bare$i.txt"
+    if [ "$alternate" = 1 ]; then
+      # shellcheck disable=SC2086
+      run $scene --frame-times "$out/engine$i.txt"
+      # shellcheck disable=SC2086
+      run $scene --bare-loop --frame-times "$out/bare$i.txt"
+    else
+      # The host's lines from the recorded frame on, so both files start their frames at the same moment.
+      # shellcheck disable=SC2086
+      run $scene --bare-loop --interleaved --frame-times "$out/both$i.txt"
+      tail -n +302 "$out/both$i.txt" > "$out/engine$i.txt"
+      mv "$out/both$i.txt.bare" "$out/bare$i.txt"
+    fi
     bare=$(of '$7' "$out/bare$i.txt")
     issuing+=("$(awk -v e="$(of '$7' "$out/engine$i.txt")" -v b="$bare" 'BEGIN { print e / b }')")
     updating+=("$(awk -v e="$(of '$6 + $7' "$out/engine$i.txt")" -v b="$bare" 'BEGIN { print e / b }')")
     clock+=("$(awk -v e="$(of '$3' "$out/engine$i.txt")" -v b="$(of '$3' "$out/bare$i.txt")" 'BEGIN { print e / b }')")
-    whole+=("$(awk -v e="$(of '$1' "$out/engine$i.txt")" -v b="$(of '$1' "$out/bare$i.txt")" 'BEGIN { print e / b }')")
+    whole+=("$(awk -v e="$(of "$length" "$out/engine$i.txt")" -v b="$(of "$length" "$out/bare$i.txt")" 'BEGIN { print e / b }')")
   done
   ir=$(printf '%s\n' "${issuing[@]}" | median)
   ur=$(printf '%s\n' "${updating[@]}" | median)
@@ -64,7 +81,7 @@ for scene in "${scenes[@]}"; do
   wr=$(printf '%s\n' "${whole[@]}" | median)
   most=$(for f in "$out"/engine*.txt; do tail -n +31 "$f"; done | awk 'BEGIN { m = 0 } $5 > m { m = $5 } END { print m }')
   awk -v w="${scene#--* }" -v ir="$ir" -v ur="$ur" -v cr="$cr" -v cp="${clock[*]}" -v wr="$wr" -v ip="${issuing[*]}" -v wp="${whole[*]}" -v budget="$budget" \
-      -v e="$(of '$1' "$out"/engine*.txt)" -v b="$(of '$1' "$out"/bare*.txt)" \
+      -v e="$(of "$length" "$out"/engine*.txt)" -v b="$(of "$length" "$out"/bare*.txt)" \
       -v u="$(of '$6' "$out"/engine*.txt)" -v d="$(of '$7' "$out"/engine*.txt)" -v s="$(of '$4' "$out"/engine*.txt)" \
       -v bd="$(of '$7' "$out"/bare*.txt)" -v by="$(of '$5' "$out"/engine*.txt)" -v most="$most" -v summary="$summary" \
     'BEGIN {

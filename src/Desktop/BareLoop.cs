@@ -7,7 +7,9 @@ namespace Quorvantel.Desktop;
 /// The drawing benchmark's yardsticks. <see cref="Replay"/>: the calls the host issued for one frame of a
 /// scene, recorded from its draw list, issued again and again by raylib alone in the same window, with the same
 /// MSAA, shader, meshes, textures and font, with no engine, no scene and no host in between; our frame time over
-/// this one is what the host itself costs. <see cref="EmptyWindow"/>: the same window with nothing in it, the
+/// this one is what the host itself costs; or, with --interleaved, one such frame after each of the host's
+/// (<see cref="Frame"/>), so both sides are timed in the same seconds of the same process under whatever else
+/// the machine runs then. <see cref="EmptyWindow"/>: the same window with nothing in it, the
 /// floor for the time from start to the first frame.
 /// </summary>
 internal static class BareLoop
@@ -26,17 +28,22 @@ internal static class BareLoop
         using (times)
         {
             for (var frame = 0; frame < Math.Max(1, options.Frames) && !Raylib.WindowShouldClose(); frame++)
-            {
-                times?.Start();
-                times?.Drawing();
-                Raylib.BeginDrawing();
-                DrawList.Replay(ops);
-                times?.Swapping();
-                if (frame == options.Frames - 1 && options.Screenshot is not null && !Screenshot.Save(options.Screenshot)) return false;
-                Raylib.EndDrawing();
-                times?.End();
-            }
+                if (!Frame(ops, times, frame == options.Frames - 1 ? options.Screenshot : null)) return false;
         }
+        return true;
+    }
+
+    /// <summary>One frame of the recording, issued by raylib alone and timed as the host times its own; false if the screenshot asked for cannot be written.</summary>
+    public static bool Frame(DrawOp[] ops, FrameTimes? times, string? screenshot = null)
+    {
+        times?.Start();
+        times?.Drawing();
+        Raylib.BeginDrawing();
+        DrawList.Replay(ops);
+        times?.Swapping();
+        if (screenshot is not null && !Screenshot.Save(screenshot)) return false;
+        Raylib.EndDrawing();
+        times?.End();
         return true;
     }
 

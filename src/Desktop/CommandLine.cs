@@ -36,6 +36,9 @@ public sealed record Options
     /// <summary>The benchmark's yardstick: one recorded frame of the scene drawn again by raylib alone.</summary>
     public bool BareLoop { get; init; }
 
+    /// <summary>With --bare-loop: the host goes on after the recording, each of its frames followed by one of raylib alone.</summary>
+    public bool Interleaved { get; init; }
+
     /// <summary>The start-up benchmark's yardstick: the same window with nothing in it.</summary>
     public bool EmptyWindow { get; init; }
 
@@ -68,6 +71,9 @@ public static class CommandLine
                                of the scene it showed
           --bare-loop          benchmark yardstick: record what the host draws in the scene's frame 300, then
                                draw only that with raylib alone for --frames frames
+          --interleaved        with --bare-loop: the host goes on after the recording, each of its frames
+                               followed by one of the recording drawn by raylib alone (--frames of them);
+                               --frame-times FILE gets the host's frames, FILE.bare raylib's
           --empty-window       benchmark yardstick: the same window with nothing in it, for --frames frames
           --no-warm-up         benchmark yardstick: do not ready the next scenes while one is shown
           --control            read commands from standard input, one a line: press PATH, click X Y, swipe X1 Y1 X2 Y2 N,
@@ -135,12 +141,14 @@ public static class CommandLine
                 case "--control": o = o with { Control = true }; break;
                 case "--uncapped": o = o with { Uncapped = true }; break;
                 case "--bare-loop": o = o with { BareLoop = true }; break;
+                case "--interleaved": o = o with { Interleaved = true }; break;
                 case "--empty-window": o = o with { EmptyWindow = true }; break;
                 case "--no-warm-up": o = o with { NoWarmUp = true }; break;
                 case "--frame-times": o = o with { FrameTimes = Named("a file name") }; break;
                 default: throw new UsageException($"unknown option '{a}'");
             }
         }
+        if (o.Interleaved && !o.BareLoop) throw new UsageException("--interleaved goes with --bare-loop");
         if (o.BareLoop && o.EmptyWindow) throw new UsageException("--bare-loop and --empty-window are two different yardsticks: give one of them");
         return o;
     }

@@ -87,8 +87,8 @@ internal sealed class DesktopHost
         var saving = new FlushRetry(store);
         try
         {
-            // The yardstick times its replay only.
-            if (exit == 0 && _options.FrameTimes is not null && !_options.BareLoop && (frameTimes = FrameTimes.Open(_options.FrameTimes)) is null)
+            // The yardstick times its replay only, unless the host's frames go on between its own.
+            if (exit == 0 && _options.FrameTimes is not null && (!_options.BareLoop || _options.Interleaved) && (frameTimes = FrameTimes.Open(_options.FrameTimes)) is null)
             {
                 why = "the frame times could not be written";
                 exit = 1;

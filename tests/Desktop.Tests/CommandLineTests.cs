@@ -15,6 +15,7 @@ public class CommandLineTests
     [InlineData("--scene-list", "")]
     [InlineData("--frame-times", "")]
     [InlineData("--bare-loop", "--empty-window")]
+    [InlineData("--interleaved")]
     public void An_unknown_option_or_a_bad_value_prints_the_usage_and_exits_2(params string[] args)
     {
         var r = DesktopProcess.Run(args, withDisplay: false);

@@ -26,13 +26,30 @@ public class DrawBenchTests
         // The host's frame 300 is the one the yardstick records.
         var host = Png.Read(Shot("host.png", "--frames", "301", "--uncapped"));
         var bare = Png.Read(Shot("bare.png", "--frames", "4", "--bare-loop", "--uncapped"));
+        Same(host, bare, "its replay");
+
+        // Interleaved: the host goes on past the recording, each of its frames followed by one of raylib alone,
+        // the host's frames timed into the file asked for and raylib's beside it.
+        var png = Path.Combine(dir, "both.png");
+        var times = Path.Combine(dir, "both.txt");
+        var r = DesktopProcess.Run(["--test-scene", "colours", "--size", "270x480", "--data-dir", dir, "--screenshot", png, "--frame-times", times, "--frames", "4", "--bare-loop", "--interleaved", "--uncapped"]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.Equal(301 + 4, File.ReadAllLines(times).Length);
+        var bareLines = File.ReadAllLines(times + ".bare");
+        Assert.Equal(4, bareLines.Length);
+        Assert.All(bareLines, l => Assert.Equal("-1", l.Split(' ')[7]));
+        Same(host, Png.Read(png), "the interleaved replay");
+    }
+
+    private static void Same(Png host, Png other, string what)
+    {
         var differ = 0;
         for (var y = 0; y < host.Height; y++)
             for (var x = 0; x < host.Width; x++)
             {
-                var (a, b) = (host.At(x, y), bare.At(x, y));
+                var (a, b) = (host.At(x, y), other.At(x, y));
                 if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 24) differ++;
             }
-        Assert.True(differ < host.Width * host.Height / 200, $"{differ} pixels differ between the host's frame and its replay");
+        Assert.True(differ < host.Width * host.Height / 200, $"{differ} pixels differ between the host's frame and {what}");
     }
 }
