@@ -71,8 +71,12 @@ public class SaveOnKillTests
             foreach (var command in new[] { "until Level/Canvas/TapToStart/Play", "wait 60", "press Level/Canvas/TapToStart/Play", "wait 30",
                                             "swipe 270 780 270 600 12", "speed 8", "until Level/Canvas/LevelComplete/Window", "speed 1" })
                 game.Do(command, timeoutMs: 120_000);
-            // The pass pays in memory only; nothing stores the wallet until NEXT, MENU or a quit.
-            game.WaitUntil("the level's coins kept against a kill", () => CoinsIn(kept) > 100);
+            // The pass pays in memory only; nothing stores the wallet until NEXT, MENU or a quit. The pass's score is
+            // saved by the host a second later, and until the file is written again after that save it counts for
+            // nothing (a save made after it may know better): the kill comes once the file is newer.
+            var save = Path.Combine(dir, "store.json");
+            game.WaitUntil("the level's coins kept against a kill, after the pass's own save",
+                () => CoinsIn(kept) > 100 && File.Exists(save) && File.GetLastWriteTimeUtc(kept) > File.GetLastWriteTimeUtc(save));
             Assert.Equal(100, OnDisk(dir, "coins"));
             game.Kill();
         }
