@@ -115,7 +115,6 @@ internal sealed class DesktopHost
             // A save of the host's own still under way finishes first, so the quit's flush is the last word and
             // what it says (saved or not) is so.
             saving.Finish();
-            killFile.Stop();
             // Whatever ends the loop, even a fault of the host itself, the quit phase runs and the store is
             // made durable before the window goes.
             lifecycle.Quit(why);

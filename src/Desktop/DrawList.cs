@@ -63,30 +63,23 @@ internal sealed class DeferredDraws
 }
 
 /// <summary>
-/// Every drawing call of the host goes through here. While <see cref="Deferring"/> is set (the window's update
-/// resolves its whole frame so) a call is only kept, to be issued by <see cref="Replay"/> in the draw phase;
-/// otherwise it reaches raylib at once. While a list is recording, each call that reaches raylib is also kept
-/// with its arguments, so the drawing benchmark can replay exactly what the host drew for a frame with raylib
-/// alone and measure what the host itself costs.
+/// Every drawing call of the host goes through here, and is only kept in <see cref="Deferring"/> (the window's
+/// update resolves its whole frame so), to be issued by <see cref="Replay"/> in the draw phase. While a list is
+/// recording, each call the replay issues is also kept with its arguments, so the drawing benchmark can replay
+/// exactly what the host drew for a frame with raylib alone and measure what the host itself costs.
 /// </summary>
 internal static class DrawList
 {
     /// <summary>The calls of the frame being recorded, or null (the game as played).</summary>
     public static List<DrawOp>? Recording;
 
-    /// <summary>While set, calls are only kept here, to be issued later; nothing reaches raylib and nothing is recorded until they are replayed.</summary>
+    /// <summary>Where the calls are kept until they are replayed; set while the frame is resolved.</summary>
     public static DeferredDraws? Deferring;
 
-    private static void Emit(in DrawOp op)
-    {
-        if (Deferring is { } later)
-        {
-            later.Add(op);
-            return;
-        }
-        Issue(op, default);
-        Recording?.Add(op);
-    }
+    private static DeferredDraws Target =>
+        Deferring ?? throw new InvalidOperationException("A draw was made outside the frame's resolving; nothing would issue it.");
+
+    private static void Emit(in DrawOp op) => Target.Add(op);
 
     public static void Clear(Color c) => Emit(new DrawOp { Kind = DrawKind.Clear, Colour = c });
 
@@ -128,17 +121,7 @@ internal static class DrawList
         Emit(new DrawOp { Kind = DrawKind.RoundedRectangle, Dest = rect, Size = roundness, Segments = segments, Colour = colour });
 
     /// <summary>Textured 2D triangles; each vertex is (x, y, u, v).</summary>
-    public static void Triangles(Texture2D texture, ReadOnlySpan<Vector4> vertices, Color colour)
-    {
-        if (Deferring is { } later)
-        {
-            later.AddTriangles(texture, vertices, colour);
-            return;
-        }
-        var op = new DrawOp { Kind = DrawKind.Triangles, Texture = texture, Colour = colour, Rings = vertices.Length };
-        Issue(op, vertices);
-        Recording?.Add(op with { Vertices = vertices.ToArray(), Rings = 0 });
-    }
+    public static void Triangles(Texture2D texture, ReadOnlySpan<Vector4> vertices, Color colour) => Target.AddTriangles(texture, vertices, colour);
 
     public static void Culling(bool on) => Emit(new DrawOp { Kind = on ? DrawKind.CullOn : DrawKind.CullOff });
 

@@ -99,12 +99,13 @@ internal sealed class Lifecycle : IDisposable
         // A write of the kill's file under way would otherwise land after the save.
         _killFile?.Stop();
         engine.Shutdown(chosenByTheGame: byTheGame);
-        // Unsaved, it stays: it is newer than the save, and the next start takes what it holds.
-        if (_store.LastFlushError is null) _killFile?.Delete();
         if (_store.LastFlushError is null)
+        {
+            _killFile?.Delete();
             _log.Info($"Quit ({why}): progress saved to {_store.FilePath}.");
-        else
-            Console.Error.WriteLine($"Quorvantel: progress could not be saved to {_store.FilePath} ({_store.LastFlushError}).");
+        }
+        // Unsaved, the file kept against a kill stays: it is newer than the save, and the next start takes what it holds.
+        else Console.Error.WriteLine($"Quorvantel: progress could not be saved to {_store.FilePath} ({_store.LastFlushError}).");
     }
 
     /// <summary>

@@ -13,6 +13,7 @@ public sealed class KeepWidthInView : Component
 
     private Camera? _camera;
     private float _fieldOfView;
+    private (int Width, int Height) _fittedTo;
 
     protected internal override void Start()
     {
@@ -27,6 +28,9 @@ public sealed class KeepWidthInView : Component
     private void Fit()
     {
         if (_camera is null || Screen.Width <= 0 || Screen.Height <= 0 || ReferenceWidth <= 0 || ReferenceHeight <= 0) return;
+        // The view follows the window's shape alone: worked out again only when that changes.
+        if (_fittedTo == (Screen.Width, Screen.Height)) return;
+        _fittedTo = (Screen.Width, Screen.Height);
         var narrowing = ReferenceWidth / ReferenceHeight / (Screen.Width / (float)Screen.Height);
         var tanHalf = MathF.Tan(_fieldOfView * 0.5f * MathX.Deg2Rad) * MathF.Max(1f, narrowing);
         _camera.FieldOfView = 2 * MathF.Atan(tanHalf) * MathX.Rad2Deg;
